@@ -1,0 +1,117 @@
+namespace Vernissage.Engine;
+
+/// <summary>
+/// Runs the game loop without a window or GPU: a fixed frame time on a manual clock, a fixed physics step, a
+/// seeded random source and a scripted finger. Tests and bots drive the game through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly ManualClock _clock = new();
+
+    public HeadlessHost(RuntimeOptions? options = null, float frameTime = 1f / 60f)
+    {
+        options ??= new RuntimeOptions();
+        FrameTime = frameTime;
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = _clock,
+            FixedDeltaTime = options.FixedDeltaTime,
+            Seed = options.Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            DataDirectory = options.DataDirectory,
+            RethrowErrors = options.RethrowErrors,
+            ConsoleSinks = options.ConsoleSinks,
+        });
+        Pointer = new ScriptedPointer(Runtime);
+    }
+
+    public Runtime Runtime { get; }
+
+    public ScriptedPointer Pointer { get; }
+
+    /// <summary>Seconds each frame covers.</summary>
+    public float FrameTime { get; }
+
+    /// <summary>Game time so far.</summary>
+    public double Time => Runtime.Time.TimeAsDouble;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        _clock.Advance(FrameTime);
+        Runtime.Step(FrameTime);
+    }
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> more seconds of game time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        double end = Time + seconds - 1e-9;
+        while (Time < end) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="maxSeconds"/> ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double end = Time + maxSeconds;
+        while (!condition())
+        {
+            if (Time >= end) return false;
+            Step();
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs a whole game from the command line's options; returns the exit code.</summary>
+    public static int Run(IGame game, HostOptions options)
+    {
+        var sinks = new List<IConsoleSink> { new TerminalSink() };
+        FileSink? file = options.LogFile is null ? null : new FileSink(options.LogFile);
+        if (file is not null) sinks.Add(file);
+        try
+        {
+            var host = new HeadlessHost(new RuntimeOptions
+            {
+                Seed = options.Seed,
+                DataDirectory = options.ResolveDataDirectory(),
+                ConsoleSinks = sinks.ToArray(),
+            });
+            Runtime runtime = host.Runtime;
+            game.Start(runtime, options);
+            int frames = 0;
+            bool timeRanOut = false;
+            while (!runtime.QuitRequested)
+            {
+                if ((options.Frames is { } maxFrames && frames >= maxFrames) ||
+                    (options.Seconds is { } maxSeconds && host.Time + 1e-9 >= maxSeconds))
+                {
+                    timeRanOut = true;
+                    break;
+                }
+
+                host.Step();
+                frames++;
+                if (options.Frames is null && options.Seconds is null && !options.Autoplay && frames >= 600)
+                {
+                    // A headless run without limits would never end; ten seconds of game time is the default.
+                    timeRanOut = true;
+                    break;
+                }
+            }
+
+            int code = game.Finish(runtime, timeRanOut);
+            runtime.Quit();
+            return code;
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+}

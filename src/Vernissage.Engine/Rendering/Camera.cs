@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Vernissage.Engine;
+
+/// <summary>A ray in world space.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>A perspective camera looking along its transform's forward axis.</summary>
+public class Camera : Component
+{
+    private static readonly List<Camera> s_live = new();
+
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 500f;
+    public Color ClearColor { get; set; } = new(0.55f, 0.62f, 0.72f);
+
+    /// <summary>The main camera is the one tagged "MainCamera", else the first live camera.</summary>
+    public bool IsMain => CompareTag(MainTag);
+
+    public const string MainTag = "MainCamera";
+
+    /// <summary>The scene's main camera, if any.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Runtime? rt = Runtime.Current;
+            Camera? first = null;
+            foreach (Camera c in s_live)
+            {
+                if (!c.IsActive || c.SceneObject.Runtime != rt) continue;
+                if (c.IsMain) return c;
+                first ??= c;
+            }
+
+            return first;
+        }
+    }
+
+    protected internal override void OnActivate() => s_live.Add(this);
+
+    protected internal override void OnDeactivate() => s_live.Remove(this);
+
+    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAtLeftHanded(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
+
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * Orientation.Deg2Rad, aspect, Near, Far);
+
+    /// <summary>The ray from the camera through a screen position in pixels (top left origin).</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        ScreenInfo s = Runtime.Screen;
+        float aspect = s.Aspect;
+        float ndcX = screen.X / s.Width * 2f - 1f;
+        float ndcY = 1f - screen.Y / s.Height * 2f;
+        float tan = MathF.Tan(FieldOfView * Orientation.Deg2Rad / 2f);
+        Vector3 dirLocal = Vector3.Normalize(new Vector3(ndcX * tan * aspect, ndcY * tan, 1f));
+        return new Ray(Transform.Position, Vector3.Normalize(Transform.TransformDirection(dirLocal)));
+    }
+
+    /// <summary>Screen pixels (top left origin) of a world point, and its depth along the view.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        ScreenInfo s = Runtime.Screen;
+        Vector3 local = Transform.InverseTransformDirection(world - Transform.Position);
+        float tan = MathF.Tan(FieldOfView * Orientation.Deg2Rad / 2f);
+        if (MathF.Abs(local.Z) < 1e-6f) return new Vector3(float.NaN, float.NaN, 0f);
+        float ndcX = local.X / (local.Z * tan * s.Aspect);
+        float ndcY = local.Y / (local.Z * tan);
+        return new Vector3((ndcX + 1f) / 2f * s.Width, (1f - ndcY) / 2f * s.Height, local.Z);
+    }
+}

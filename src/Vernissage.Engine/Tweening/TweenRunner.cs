@@ -1,0 +1,50 @@
+namespace Vernissage.Engine;
+
+/// <summary>Steps every running tween once per frame. Tweens added while it steps start in the next frame.</summary>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> _tweens = new();
+    private bool _stepping;
+
+    public int Count => _tweens.Count;
+
+    public void Add(Tween tween) => _tweens.Add(tween);
+
+    public void Step(float dt)
+    {
+        if (_stepping) return;
+        _stepping = true;
+        try
+        {
+            int count = _tweens.Count;
+            for (int i = 0; i < count; i++) _tweens[i].Step(dt);
+        }
+        finally
+        {
+            _stepping = false;
+            _tweens.RemoveAll(static t => !t.IsActive);
+        }
+    }
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int KillAll(object target, bool complete = false)
+    {
+        int n = 0;
+        foreach (Tween t in _tweens.ToArray())
+        {
+            if (t.IsActive && Equals(t.Target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public void Clear()
+    {
+        foreach (Tween t in _tweens) t.IsActive = false;
+        _tweens.Clear();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Vernissage;
+
+/// <summary>What the scenes of the game are composed from: the runtime, the host's options and the designer data.</summary>
+public sealed class GameContext
+{
+    private GameContext(Runtime runtime, HostOptions options)
+    {
+        Runtime = runtime;
+        Options = options;
+    }
+
+    public Runtime Runtime { get; }
+    public HostOptions Options { get; }
+    public AssetStore Assets => Runtime.Assets;
+
+    /// <summary>Templates that designer data can name.</summary>
+    public Dictionary<string, Template> Templates { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Decides the exit code when a run ends (set by scenes that judge their own outcome).</summary>
+    public Func<bool, int>? OnFinish { get; set; }
+
+    public T Asset<T>(string name) where T : DataAsset => Assets.Get<T>(name);
+
+    /// <summary>The folder of the designer data files shipped beside the game.</summary>
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>Loads every designer data file, validating it; a fault stops the game with a message naming it.</summary>
+    public static GameContext Load(Runtime runtime, HostOptions options)
+    {
+        var context = new GameContext(runtime, options);
+        GameTemplates.Register(context);
+        var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly }, name => context.Templates.GetValueOrDefault(name));
+        string[] files = Directory.Exists(DataFolder)
+            ? Directory.GetFiles(DataFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray()
+            : Array.Empty<string>();
+        if (files.Length == 0) throw new DataFileException($"No designer data files in {DataFolder}.");
+        loader.LoadFiles(runtime.Assets, files);
+        return context;
+    }
+}

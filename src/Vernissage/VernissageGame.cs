@@ -1,0 +1,21 @@
+namespace Vernissage;
+
+/// <summary>The game as its hosts run it: designer data first, then the chosen scene.</summary>
+public sealed class VernissageGame : IGame
+{
+    public GameContext? Context { get; private set; }
+
+    public void Start(Runtime runtime, HostOptions options)
+    {
+        GameContext context = GameContext.Load(runtime, options);
+        Context = context;
+        string scene = options.Scene ?? SceneCatalog.MainScene;
+        SceneCatalog.Load(context, scene);
+    }
+
+    public int Finish(Runtime runtime, bool timeRanOut)
+    {
+        if (Context?.OnFinish is { } finish) return finish(timeRanOut);
+        return runtime.ExitCode;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vernissage;
+
+/// <summary>The templates the designer data may name, made by code.</summary>
+public static class GameTemplates
+{
+    public static void Register(GameContext context)
+    {
+    }
+}

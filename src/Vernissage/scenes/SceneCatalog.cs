@@ -1,0 +1,29 @@
+namespace Vernissage;
+
+/// <summary>The scenes of the game by name, each composed by code from the designer data.</summary>
+public static class SceneCatalog
+{
+    public const string MainScene = "main";
+
+    private static readonly Dictionary<string, Action<GameContext, Scene>> s_scenes = new(StringComparer.Ordinal)
+    {
+        [MainScene] = MainSceneComposer.Compose,
+    };
+
+    public static IEnumerable<string> Names => s_scenes.Keys.OrderBy(n => n, StringComparer.Ordinal);
+
+    public static bool Contains(string name) => s_scenes.ContainsKey(name);
+
+    /// <summary>Adds a scene (scenes of later parts of the game register here).</summary>
+    public static void Register(string name, Action<GameContext, Scene> compose) => s_scenes[name] = compose;
+
+    public static Scene Load(GameContext context, string name)
+    {
+        if (!s_scenes.TryGetValue(name, out Action<GameContext, Scene>? compose))
+        {
+            throw new ArgumentException($"Unknown scene '{name}'; the scenes are {string.Join(", ", Names)}.", nameof(name));
+        }
+
+        return context.Runtime.LoadScene(name, scene => compose(context, scene));
+    }
+}

@@ -1,0 +1,5 @@
+global using System.Numerics;
+global using Vernissage.Engine;
+global using Vernissage.Core;
+global using Xunit;
+global using Color = Vernissage.Engine.Color;
