@@ -142,7 +142,7 @@ public sealed class Runtime
     /// <item>pointer input: pointer hooks;</item>
     /// <item>per-frame hooks;</item>
     /// <item>frame routines, delayed calls, then the slow tick when due;</item>
-    /// <item>tweens;</item>
+    /// <item>tweens (a tween first advances in the frame after the one it was made in);</item>
     /// <item>after-frame hooks;</item>
     /// <item>destruction of what was destroyed during the frame.</item>
     /// </list>
@@ -152,6 +152,7 @@ public sealed class Runtime
     {
         MakeCurrent();
         Time.BeginFrame(dt);
+        Tweens.Frame = Time.FrameCount;
 
         RunFirstFrameHooks();
         RunPhysics();
