@@ -19,11 +19,8 @@ public sealed partial class StorageSystem
         {
             console.Error($"The save file cannot be loaded: {e.Message}");
         }
-        finally
-        {
-            HasLoaded = true;
-        }
 
+        HasLoaded = true;
         onSystemInitialized.Fire();
     }
 

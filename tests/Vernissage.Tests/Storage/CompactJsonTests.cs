@@ -40,7 +40,7 @@ public sealed class CompactJsonTests
     {
         Gen.String.Sample(text =>
         {
-            if (HasLoneSurrogate(text)) return;
+            if (StorageFixture.HasLoneSurrogate(text)) return;
             string quoted = CompactJson.Quote(text);
             Assert.All(quoted, c => Assert.InRange(c, ' ', '~'));
             Assert.Equal(text, JsonSerializer.Deserialize<string>(quoted));
@@ -57,16 +57,5 @@ public sealed class CompactJsonTests
             if (!float.IsFinite(value)) return;
             Assert.Equal(value, float.Parse(sb.ToString(), System.Globalization.CultureInfo.InvariantCulture));
         }, iter: 5000, threads: 1);
-    }
-
-    private static bool HasLoneSurrogate(string s)
-    {
-        for (int i = 0; i < s.Length; i++)
-        {
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
-            else if (char.IsSurrogate(s[i])) return true;
-        }
-
-        return false;
     }
 }

@@ -54,4 +54,16 @@ public sealed class StorageFixture
         variable.onValueChanged += () => count++;
         return () => count;
     }
+
+    /// <summary>True when the string holds half of a surrogate pair alone, which no UTF-8 text can carry.</summary>
+    public static bool HasLoneSurrogate(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return true;
+        }
+
+        return false;
+    }
 }
