@@ -19,6 +19,9 @@ public sealed class ParticleSystem : Component
     /// <summary>The colour new particles start with; particles already flying keep theirs.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>When set, each new particle takes a colour between the start colour and this one at random.</summary>
+    public Color? StartColorOther { get; set; }
+
     /// <summary>Spread of the start colour's brightness, 0 for none.</summary>
     public float ColorVariation { get; set; } = 0.1f;
 
@@ -118,7 +121,7 @@ public sealed class ParticleSystem : Component
             float along = count == 1 ? 1f : (i + 1f) / count;
             Vector3 origin = Vector3.Lerp(from, to, along) + RandomInSphere() * ShapeRadius;
             float brightness = 1f + (Next() * 2f - 1f) * ColorVariation;
-            Color c = StartColor;
+            Color c = StartColorOther is { } other ? Color.Lerp(StartColor, other, Next()) : StartColor;
             _particles[ParticleCount++] = new Particle
             {
                 Position = origin,

@@ -8,7 +8,7 @@ public sealed class DirectionalLight : Component
 {
     public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
     public float Intensity { get; set; } = 1f;
-    public Color SkyAmbient { get; set; } = new(0.52f, 0.56f, 0.66f);
+    public Color SkyAmbient { get; set; } = new(0.5f, 0.5f, 0.56f);
     public Color GroundAmbient { get; set; } = new(0.36f, 0.32f, 0.3f);
 
     /// <summary>How dark shadows are: 0 none, 1 only ambient light in the shade.</summary>

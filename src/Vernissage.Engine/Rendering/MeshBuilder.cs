@@ -71,7 +71,7 @@ public sealed class MeshBuilder
         foreach (Vector3 n in normals)
         {
             Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
-            Vector3 right = Vector3.Cross(up, n);
+            Vector3 right = Vector3.Cross(n, up);
             Vector3 nw = Vector3.Transform(n, q);
             int tl = AddVertex(center + Vector3.Transform((n - right + up) * half, q), nw, new Vector2(0, 1));
             int tr = AddVertex(center + Vector3.Transform((n + right + up) * half, q), nw, new Vector2(1, 1));

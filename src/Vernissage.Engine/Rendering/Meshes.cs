@@ -58,7 +58,7 @@ public static class Meshes
         foreach (Vector3 n in normals)
         {
             Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
-            Vector3 right = Vector3.Cross(up, n);
+            Vector3 right = Vector3.Cross(n, up);
             int start = pos.Count;
             for (int i = 0; i < 4; i++)
             {
