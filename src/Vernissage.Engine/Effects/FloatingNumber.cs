@@ -19,7 +19,8 @@ public sealed class FloatingNumber : Component
 
     public WorldText? Text => _text;
 
-    protected internal override void OnCreate() => _text = GetComponent<WorldText>() ?? SceneObject.AddComponent<WorldText>();
+    protected internal override void OnCreate() =>
+        _text = GetComponentInChildren<WorldText>(includeInactive: true) ?? SceneObject.AddComponent<WorldText>();
 
     protected internal override void OnActivate()
     {
