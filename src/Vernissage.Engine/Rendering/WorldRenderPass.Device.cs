@@ -103,7 +103,7 @@ public partial class WorldRenderPass
         Raylib.SetShaderValue(_lit, _uLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _uSkyAmbient, new Vector3(sky.R, sky.G, sky.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _uGroundAmbient, new Vector3(ground.R, ground.G, ground.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uShadowStrength, light?.ShadowStrength ?? 0.75f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _uShadowStrength, light?.ShadowStrength ?? 0.85f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _uShadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_lit, _uViewPos, _list.CameraPosition, ShaderUniformDataType.Vec3);
         float texel = 1f / (_shadowMap?.Size ?? 1024);
