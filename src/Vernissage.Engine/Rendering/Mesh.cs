@@ -44,6 +44,9 @@ public sealed class Mesh
     /// <summary>Bumped when the vertices change, so the device copy is refreshed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped when the index ranges change, so the device copy is built anew.</summary>
+    public int LayoutVersion { get; private set; }
+
     /// <summary>The device's copy, owned by the renderer.</summary>
     public object? DeviceHandle { get; set; }
 
@@ -72,6 +75,7 @@ public sealed class Mesh
 
         _subMeshes.Clear();
         _subMeshes.AddRange(list);
+        LayoutVersion++;
         Version++;
     }
 

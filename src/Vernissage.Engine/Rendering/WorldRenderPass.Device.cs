@@ -15,6 +15,8 @@ public partial class WorldRenderPass
     private Texture2D _sprite;
     private bool _deviceReady;
     private Font _font;
+    private Texture? _whitePicture;
+    private Texture? _spritePicture;
 
     private int _uColor, _uEmission, _uHasEmissionMap, _uUnlit, _uReceiveShadows, _uShadows, _uLightDir, _uLightColor,
         _uSkyAmbient, _uGroundAmbient, _uShadowStrength, _uShininess, _uViewPos, _uShadowTexel, _uFogColor, _uFogRange, _uLightVP, _uNormalOffset;
@@ -46,8 +48,11 @@ public partial class WorldRenderPass
         _uLightVP = Raylib.GetShaderLocation(_lit, "u_lightVP");
         _uNormalOffset = Raylib.GetShaderLocation(_lit, "u_normalOffset");
 
-        _white = DeviceTexture.Of(MakeWhite());
-        _sprite = DeviceTexture.Of(MakeSprite(64));
+        // The pass keeps these pictures for good, so their device copies are never given back.
+        _whitePicture = MakeWhite();
+        _spritePicture = MakeSprite(64);
+        _white = DeviceTexture.Of(_whitePicture);
+        _sprite = DeviceTexture.Of(_spritePicture);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _depthMaterial = Raylib.LoadMaterialDefault();

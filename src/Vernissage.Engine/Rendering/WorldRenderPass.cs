@@ -47,5 +47,8 @@ public partial class WorldRenderPass : IRenderPass
         DrawMeshes();
         DrawEffects(runtime);
         Raylib.EndMode3D();
+        if (++_frames % 300 == 0) DeviceResources.Sweep();
     }
+
+    private int _frames;
 }

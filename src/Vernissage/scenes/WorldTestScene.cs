@@ -47,11 +47,11 @@ public static class WorldTestScene
         front.AddComponent<VirtualCamera>(v => v.FieldOfView = 58f);
 
         SceneObject side = scene.Create("Side Camera");
-        side.Transform.Position = new Vector3(7.4f, 4.6f, -4.2f);
-        side.Transform.LookAt(new Vector3(0.2f, 0.6f, 0.4f));
+        side.Transform.Position = new Vector3(6.2f, 6.8f, -7.2f);
+        side.Transform.LookAt(new Vector3(0.1f, 0.6f, 1.1f));
         side.AddComponent<VirtualCamera>(v =>
         {
-            v.FieldOfView = 52f;
+            v.FieldOfView = 56f;
             v.BlendTime = 1.1f;
         });
         side.SetActive(false);

@@ -5,19 +5,20 @@ namespace Vernissage.Engine;
 
 /// <summary>
 /// A mesh's copy on the graphics device: one device mesh per submesh, holding only the vertices that submesh
-/// uses. Built on first draw; after a change of the mesh (a blend) only the positions and normals are sent again.
+/// uses. Built on first draw and again when its index ranges change; after a change of the vertices only the
+/// vertex buffers are sent again.
 /// </summary>
 internal sealed unsafe class DeviceMesh
 {
     private readonly Raylib_cs.Mesh[] _parts;
     private readonly int[][] _vertexMaps;
     private readonly int _vertexCount;
-    private readonly int _subMeshVersion;
+    private readonly int _layout;
 
     private DeviceMesh(Mesh mesh)
     {
         _vertexCount = mesh.VertexCount;
-        _subMeshVersion = mesh.SubMeshCount;
+        _layout = mesh.LayoutVersion;
         int count = mesh.SubMeshCount;
         _parts = new Raylib_cs.Mesh[count];
         _vertexMaps = new int[count][];
@@ -34,7 +35,7 @@ internal sealed unsafe class DeviceMesh
     /// <summary>The device copy of a mesh, uploaded or refreshed as needed.</summary>
     public static DeviceMesh Of(Mesh mesh)
     {
-        if (mesh.DeviceHandle is DeviceMesh d && d._vertexCount == mesh.VertexCount && d._subMeshVersion == mesh.SubMeshCount)
+        if (mesh.DeviceHandle is DeviceMesh d && d._vertexCount == mesh.VertexCount && d._layout == mesh.LayoutVersion)
         {
             if (d.Version != mesh.Version) d.Refresh(mesh);
             return d;
@@ -42,6 +43,11 @@ internal sealed unsafe class DeviceMesh
 
         var made = new DeviceMesh(mesh);
         mesh.DeviceHandle = made;
+        Raylib_cs.Mesh[] parts = made._parts;
+        DeviceResources.Replace(mesh, () =>
+        {
+            foreach (Raylib_cs.Mesh part in parts) Raylib.UnloadMesh(part);
+        });
         return made;
     }
 
@@ -80,6 +86,20 @@ internal sealed unsafe class DeviceMesh
             TexCoords = (float*)Raylib.MemAlloc((uint)(vc * 2 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(vc * 4)),
         };
+        FillSurface(mesh, vertexMap, dm);
+        FillGeometry(mesh, vertexMap, dm);
+        if (indexed && range.IndexCount > 0)
+        {
+            dm.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
+            for (int i = 0; i < indices.Count; i++) dm.Indices[i] = (ushort)indices[i];
+        }
+
+        Raylib.UploadMesh(ref dm, mesh.BlendShapeCount > 0);
+        return dm;
+    }
+
+    private static void FillSurface(Mesh mesh, int[] vertexMap, Raylib_cs.Mesh dm)
+    {
         for (int i = 0; i < vertexMap.Length; i++)
         {
             int v = vertexMap[i];
@@ -92,16 +112,6 @@ internal sealed unsafe class DeviceMesh
             dm.Colors[i * 4 + 2] = b;
             dm.Colors[i * 4 + 3] = a;
         }
-
-        FillGeometry(mesh, vertexMap, dm);
-        if (indexed && range.IndexCount > 0)
-        {
-            dm.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
-            for (int i = 0; i < indices.Count; i++) dm.Indices[i] = (ushort)indices[i];
-        }
-
-        Raylib.UploadMesh(ref dm, mesh.BlendShapeCount > 0);
-        return dm;
     }
 
     private static void FillGeometry(Mesh mesh, int[] vertexMap, Raylib_cs.Mesh dm)
@@ -128,6 +138,13 @@ internal sealed unsafe class DeviceMesh
             int bytes = dm.VertexCount * 3 * sizeof(float);
             Raylib.UpdateMeshBuffer(dm, 0, dm.Vertices, bytes, 0);
             Raylib.UpdateMeshBuffer(dm, 2, dm.Normals, bytes, 0);
+            if (mesh.BlendShapeCount == 0)
+            {
+                // A mesh changed by hand may have new texture coordinates or colours too; a blend never has.
+                FillSurface(mesh, _vertexMaps[s], dm);
+                Raylib.UpdateMeshBuffer(dm, 1, dm.TexCoords, dm.VertexCount * 2 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(dm, 3, dm.Colors, dm.VertexCount * 4, 0);
+            }
         }
 
         Version = mesh.Version;

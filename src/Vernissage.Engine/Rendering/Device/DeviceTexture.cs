@@ -40,6 +40,7 @@ internal sealed unsafe class DeviceTexture
         var t = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         texture.DeviceHandle = new DeviceTexture(t, texture.Version);
+        DeviceResources.Replace(texture, () => Rlgl.UnloadTexture(id));
         return t;
     }
 }
