@@ -85,6 +85,12 @@ public sealed class Material : PropertySet
     /// <summary>Drawn in its own colours only, without light or shadow (glows, markers).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Blended over what lies behind it even at full colour alpha, because its texture carries the see-through
+    /// parts (a paint layer over a canvas, a decal).
+    /// </summary>
+    public bool Transparent { get; set; }
+
     /// <summary>Both faces are drawn (thin cards, cloth, the inside of open shapes).</summary>
     public bool DoubleSided { get; set; }
 

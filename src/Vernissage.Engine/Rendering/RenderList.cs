@@ -96,7 +96,7 @@ public sealed class RenderList
                 Material? m = r.GetSharedMaterial(slot);
                 if (casts && m is not { Unlit: true }) ShadowCasters.Add(item);
                 if (!seen) continue;
-                if (r.GetEffectiveColor(slot).A < 0.999f) Transparent.Add(item);
+                if (m is { Transparent: true } || r.GetEffectiveColor(slot).A < 0.999f) Transparent.Add(item);
                 else Opaque.Add(item);
             }
 

@@ -23,6 +23,18 @@ public partial class WorldRenderPass : IRenderPass
 
     public float FogEnd { get; set; } = 60f;
 
+    /// <summary>
+    /// The world pass of a running game, added on first use. Scenes compose through this, so loading one scene
+    /// after another does not stack a second world pass on the first.
+    /// </summary>
+    public static WorldRenderPass EnsureFor(Runtime runtime)
+    {
+        if (runtime.RenderPasses.OfType<WorldRenderPass>().FirstOrDefault() is { } pass) return pass;
+        var made = new WorldRenderPass();
+        runtime.AddRenderPass(made);
+        return made;
+    }
+
     /// <summary>What was drawn last frame.</summary>
     public RenderList LastFrame => _list;
 

@@ -24,7 +24,9 @@ public static class WorldTestScene
 
     public static void Compose(GameContext context, Scene scene)
     {
-        context.Runtime.AddRenderPass(new WorldRenderPass { FogStart = 13f, FogEnd = 36f });
+        WorldRenderPass pass = WorldRenderPass.EnsureFor(context.Runtime);
+        pass.FogStart = 13f;
+        pass.FogEnd = 36f;
         StartupComposer.AddSystems(context, scene);
 
         SceneObject camera = scene.Create("Main Camera");
@@ -48,7 +50,7 @@ public static class WorldTestScene
 
         SceneObject side = scene.Create("Side Camera");
         side.Transform.Position = new Vector3(6.2f, 6.8f, -7.2f);
-        side.Transform.LookAt(new Vector3(0.1f, 0.6f, 1.1f));
+        side.Transform.LookAt(new Vector3(0.7f, 0.6f, 1.3f));
         side.AddComponent<VirtualCamera>(v =>
         {
             v.FieldOfView = 56f;

@@ -36,11 +36,12 @@ public sealed class RenderListTests
         var block = new PropertyBlock();
         block.SetColor(ShaderProperty.Color, new Color(1f, 0f, 0f, 0.3f));
         solid.SetPropertyBlock(block);
+        MeshRenderer layer = fixture.Renderer("Paint layer", new Vector3(0f, 0f, 11f), material: new Material("Layer") { Transparent = true });
 
         RenderList list = Build(fixture);
 
         Assert.Empty(list.Opaque);
-        Assert.Equal(new Renderer[] { b, solid, a }, list.Transparent.Select(i => i.Renderer));
+        Assert.Equal(new Renderer[] { layer, b, solid, a }, list.Transparent.Select(i => i.Renderer));
     }
 
     [Fact]

@@ -64,4 +64,23 @@ public sealed class WorldTestSceneTests
         Assert.NotEqual(before, mixture.GetEffectiveColor(0));
         Assert.True(popped, "a floating number shows within three seconds");
     }
+
+    [Fact]
+    public void Loading_another_scene_leaves_nothing_of_the_world_test_to_draw()
+    {
+        var game = new TestGame();
+        var vernissage = new VernissageGame();
+        vernissage.Start(game.Runtime, new HostOptions { Headless = true, Scene = WorldTestScene.Name });
+        GameContext context = vernissage.Context!;
+        game.Step();
+        RenderRegistry registry = RenderRegistry.For(game.Runtime);
+        int renderers = registry.Renderers.Count;
+        SceneCatalog.Load(context, WorldTestScene.Name);
+        game.Step();
+
+        Assert.Equal(renderers, registry.Renderers.Count);
+        Assert.All(registry.Renderers, r => Assert.True(r.IsAlive));
+        Assert.Single(game.Runtime.RenderPasses.OfType<WorldRenderPass>());
+        Assert.Single(VirtualCameraStack.For(game.Runtime).Cameras);
+    }
 }
