@@ -71,7 +71,14 @@ internal static class LitShaderSource
             float facing = clamp(dot(n, -u_lightDir), 0.0, 1.0);
             float bias = mix(0.003, 0.0008, facing);
             float lit = 0.0;
-            for (int i = 0; i < 12; i++)
+            for (int i = 0; i < 4; i++)
+            {
+                float d = texture(u_shadowMap, p.xy + taps[i] * u_shadowTexel * 2.2).r;
+                lit += (p.z - bias > d) ? 0.0 : 1.0;
+            }
+            // Well inside or well outside a shadow the first taps agree; only edges need the rest.
+            if (lit == 0.0 || lit == 4.0) return lit / 4.0;
+            for (int i = 4; i < 12; i++)
             {
                 float d = texture(u_shadowMap, p.xy + taps[i] * u_shadowTexel * 2.2).r;
                 lit += (p.z - bias > d) ? 0.0 : 1.0;
@@ -93,12 +100,12 @@ internal static class LitShaderSource
             vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
             vec3 toLight = -u_lightDir;
             float diffuse = max(dot(n, toLight), 0.0);
-            float reach = (u_shadows == 1 && u_receiveShadows == 1) ? lightReach(n) : 1.0;
+            float reach = (u_shadows == 1 && u_receiveShadows == 1 && diffuse > 0.0) ? lightReach(n) : 1.0;
             float direct = diffuse * (1.0 - u_shadowStrength * (1.0 - reach));
             vec3 ambient = mix(u_groundAmbient, u_skyAmbient, n.y * 0.5 + 0.5);
             vec3 toView = normalize(u_viewPos - fragPosition);
             vec3 halfway = normalize(toView + toLight);
-            float highlight = pow(max(dot(n, halfway), 0.0), 40.0) * u_shininess * reach;
+            float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 40.0) * u_shininess * reach : 0.0;
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12;
             vec3 colour = base.rgb * (ambient + u_lightColor * direct) + u_lightColor * highlight + u_skyAmbient * rim * base.rgb + emission;
             float fog = clamp((length(u_viewPos - fragPosition) - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
