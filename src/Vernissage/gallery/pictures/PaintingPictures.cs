@@ -9,4 +9,10 @@ public static class PaintingPictures
     };
 
     public static PaintingPicture? Find(string id) => All.FirstOrDefault(p => p.Id == id);
+
+    /// <summary>Lets designer data name each painting's picture by the painting's id.</summary>
+    public static void Register(GameContext context)
+    {
+        foreach (PaintingPicture picture in All) context.TextureRecipes[picture.Id] = picture.Render;
+    }
 }
