@@ -61,8 +61,7 @@ public sealed class SpherePainter : Component
         int y0 = Math.Max(0, (int)MathF.Floor(cy - radius)), y1 = Math.Min(height - 1, (int)MathF.Ceiling(cy + radius));
         if (x0 > x1 || y0 > y1) return;
 
-        float hard = Math.Clamp(Hardness, 0f, 0.999f);
-        float invSoft = 1f / (1f - hard);
+        float[] falloff = Falloff();
         float invRadius = 1f / radius;
         float tint = Math.Clamp(Tint, 0f, 1f);
         var (br, bg, bb, _) = Color.ToBytes();
@@ -72,30 +71,30 @@ public sealed class SpherePainter : Component
         for (int y = y0; y <= y1; y++)
         {
             float dy = (y + 0.5f - cy) * invRadius;
-            float dy2 = dy * dy;
-            if (dy2 >= 1f) continue;
+            float rest = 1f - dy * dy;
+            if (rest <= 0f) continue;
+            // Only the span of this row that lies inside the disc.
+            float half = MathF.Sqrt(rest) * radius;
+            int sx0 = Math.Max(x0, (int)MathF.Ceiling(cx - half - 0.5f)), sx1 = Math.Min(x1, (int)MathF.Floor(cx + half - 0.5f));
             int row = y * width;
             int noiseRow = ((y + oy) & (NoiseSize - 1)) * NoiseSize;
-            for (int x = x0; x <= x1; x++)
+            for (int x = sx0; x <= sx1; x++)
             {
                 float dx = (x + 0.5f - cx) * invRadius;
-                float d2 = dx * dx + dy2;
+                float d2 = dx * dx + dy * dy;
                 if (d2 >= 1f) continue;
-                float d = MathF.Sqrt(d2);
-                float fall = d <= hard ? 1f : 1f - (d - hard) * invSoft;
-                fall = fall * fall * (3f - 2f * fall);
+                float fall = falloff[(int)(d2 * FalloffSteps)];
                 float s = fall * pressure * s_bristles[noiseRow + ((x + ox) & (NoiseSize - 1))];
                 if (s <= 0f) continue;
 
                 int i = (row + x) * 4;
-                float oldA = paint[i + 3] * (1f / 255f);
-                float newA = oldA + (1f - oldA) * s;
+                int oldAlpha = paint[i + 3];
                 // Fresh paint at the rim carries the brush colour; the heart of the dab is the picture.
                 float k = tint * (1f - fall);
                 float tr = source[i] + (br - source[i]) * k;
                 float tg = source[i + 1] + (bg - source[i + 1]) * k;
                 float tb = source[i + 2] + (bb - source[i + 2]) * k;
-                if (paint[i + 3] == 0)
+                if (oldAlpha == 0)
                 {
                     paint[i] = (byte)(tr + 0.5f);
                     paint[i + 1] = (byte)(tg + 0.5f);
@@ -109,9 +108,33 @@ public sealed class SpherePainter : Component
                 }
 
                 // Paint that lands always leaves a mark: at least alpha 1.
-                paint[i + 3] = (byte)Math.Clamp((int)(newA * 255f + 0.5f), 1, 255);
+                int newAlpha = oldAlpha + (int)((255 - oldAlpha) * s + 0.5f);
+                paint[i + 3] = (byte)Math.Clamp(newAlpha, 1, 255);
             }
         }
+    }
+
+    private const int FalloffSteps = 1024;
+    private float[]? _falloff;
+    private float _falloffHardness = float.NaN;
+
+    /// <summary>The dab's strength by squared distance from its centre (0 to 1 of the radius), kept while the hardness stays.</summary>
+    private float[] Falloff()
+    {
+        float hard = Math.Clamp(Hardness, 0f, 0.999f);
+        if (_falloff is not null && _falloffHardness == hard) return _falloff;
+        var table = new float[FalloffSteps + 1];
+        for (int i = 0; i <= FalloffSteps; i++)
+        {
+            float d = MathF.Sqrt((i + 0.5f) / FalloffSteps);
+            float f = d <= hard ? 1f : Math.Max(0f, 1f - (d - hard) / (1f - hard));
+            table[i] = f * f * (3f - 2f * f);
+        }
+
+        table[FalloffSteps] = 0f;
+        _falloff = table;
+        _falloffHardness = hard;
+        return table;
     }
 
     private static float[] MakeBristles()
