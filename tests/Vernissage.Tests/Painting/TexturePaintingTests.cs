@@ -202,6 +202,44 @@ public sealed class TexturePaintingTests
         Assert.Equal(0f, f.Paintable.PaintedShare());
     }
 
+    [Fact]
+    public void Sweeping_strokes_reveal_the_painting_band_by_band()
+    {
+        var f = new Fixture(Vernissage.Gallery.PaintingPictures.All[0].Render());
+        f.Painter.Color = new Color(0.6f, 0.3f, 0.5f);
+        float previous = 0f;
+        // Left-to-right sweeps down the upper half of the canvas, one dab every 6 pixels.
+        for (float v = 0.97f; v > 0.5f; v -= 0.06f)
+        {
+            for (float u = 0.03f; u < 0.97f; u += 6f / 512) f.Paint(u, v);
+            float share = f.Paintable.PaintedShare();
+            Assert.True(share > previous, $"each sweep adds paint ({share} after {previous})");
+            previous = share;
+        }
+
+        Assert.InRange(previous, 0.4f, 0.55f);
+        Texture shown = ShownOverCanvas(f.Paintable.PaintTexture!);
+        Assert.Equal(PaintableTexture.CanvasWhite.ToBytes(), shown.GetPixel(256, 40).ToBytes());
+        string? folder = Environment.GetEnvironmentVariable("VERNISSAGE_PICTURES");
+        if (!string.IsNullOrEmpty(folder)) PngWriter.Write(shown, Path.Combine(folder, "half-painted.png"));
+    }
+
+    /// <summary>The paint texture as the canvas shows it: over primed white, by its alpha.</summary>
+    private static Texture ShownOverCanvas(RenderTexture paint)
+    {
+        var shown = new Texture("shown", paint.Width, paint.Height);
+        for (int y = 0; y < paint.Height; y++)
+        {
+            for (int x = 0; x < paint.Width; x++)
+            {
+                Color c = paint.GetPixel(x, y);
+                shown.SetPixel(x, y, Color.LerpUnclamped(PaintableTexture.CanvasWhite, c.WithA(1f), c.A));
+            }
+        }
+
+        return shown;
+    }
+
     private static void AssertNear(Color expected, Color actual, float tolerance)
     {
         Assert.True(
