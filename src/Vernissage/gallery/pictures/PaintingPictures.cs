@@ -13,6 +13,11 @@ public static class PaintingPictures
     /// <summary>Lets designer data name each painting's picture by the painting's id.</summary>
     public static void Register(GameContext context)
     {
-        foreach (PaintingPicture picture in All) context.TextureRecipes[picture.Id] = picture.Render;
+        // Drawing takes a moment, so every picture is started at once and waited for when first named.
+        foreach (PaintingPicture picture in All)
+        {
+            Task<Texture> drawing = Task.Run(picture.Render);
+            context.TextureRecipes[picture.Id] = () => drawing.GetAwaiter().GetResult();
+        }
     }
 }

@@ -115,9 +115,10 @@ public sealed class PictureCanvas
     public void BrushTexture(float strength = 0.05f)
     {
         Vector2[] directions = { new(1f, 0f), new(0.7071f, 0.7071f), new(0f, 1f), new(0.7071f, -0.7071f) };
-        Span<float> weights = stackalloc float[4];
-        for (int y = 0; y < Size; y++)
+        // Each pixel depends on its place alone, so rows are textured side by side.
+        Parallel.For(0, Size, y =>
         {
+            Span<float> weights = stackalloc float[4];
             for (int x = 0; x < Size; x++)
             {
                 float total = 0f, streak = 0f;
@@ -142,7 +143,7 @@ public sealed class PictureCanvas
                 int i = y * Size + x;
                 _px[i] = Vector3.Clamp(_px[i] * f, Vector3.Zero, Vector3.One);
             }
-        }
+        });
     }
 
     /// <summary>The sheet as a texture, bottom row first.</summary>
