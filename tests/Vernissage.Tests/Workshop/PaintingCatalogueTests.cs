@@ -1,4 +1,5 @@
 using Vernissage.Gallery;
+using Vernissage.Tests.Support;
 
 namespace Vernissage.Tests.Workshop;
 
@@ -80,6 +81,19 @@ public sealed class PaintingCatalogueTests
             Assert.Equal((512, 512), (row.Texture!.Width, row.Texture.Height));
             Assert.Equal(PaintingPictures.Find(level.PaintingId)!.Palette, level.Colors);
         }
+    }
+
+    [Fact]
+    public void The_game_loads_the_catalogue_with_the_pictures_drawn_by_code()
+    {
+        var game = new TestGame();
+        GameContext context = GameContext.Load(game.Runtime, new HostOptions { Headless = true });
+        var db = context.Asset<PaintingsDatabase>("PaintingsDatabase");
+        PaintingPicture lake = PaintingPictures.Find("lake")!;
+        Assert.Equal(lake.Render().Pixels, db.GetPaintingWithID("lake")!.Texture!.Pixels);
+        // A picture named twice is drawn once.
+        Assert.Same(context.Texture("lake"), db.GetPaintingWithID("lake")!.Texture);
+        Assert.Null(context.Texture("no such picture"));
     }
 
     [Fact]
