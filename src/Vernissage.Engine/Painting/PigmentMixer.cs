@@ -18,7 +18,7 @@ public static class PigmentMixer
     public const int Bands = 16;
 
     // The darkest a basis curve gets: a real pigment never absorbs everything, and K/S stays finite.
-    private const float Floor = 0.06f;
+    private const float Floor = 0.03f;
 
     private static readonly float[][] s_basis; // white, cyan, magenta, yellow, red, green, blue
     private static readonly float[,] s_sensitivity = new float[3, Bands];
@@ -38,14 +38,14 @@ public static class PigmentMixer
             // Soft band edges: a blue pigment still reflects some cyan-green, a yellow one some green,
             // which is where their mixture keeps its light.
             float longPass = Smooth(nm, 560f, 600f);   // reds and oranges
-            float shortPass = 1f - Smooth(nm, 470f, 530f); // violets and blues
+            float shortPass = 1f - Smooth(nm, 490f, 570f); // violets and blues
             float middle = Smooth(nm, 470f, 510f) * (1f - Smooth(nm, 575f, 615f));
             white[i] = 1f;
             // Reds keep a faint violet tail, which is what lets them lighten into pinks.
-            red[i] = Lift(Math.Max(longPass, 0.14f * (1f - Smooth(nm, 400f, 465f))));
+            red[i] = Lift(Math.Max(longPass, 0.22f * (1f - Smooth(nm, 400f, 480f))));
             blue[i] = Lift(shortPass);
             green[i] = Lift(middle);
-            yellow[i] = Lift(Smooth(nm, 480f, 525f));
+            yellow[i] = Lift(Smooth(nm, 465f, 515f));
             cyan[i] = Lift(1f - Smooth(nm, 555f, 600f));
             magenta[i] = Lift(Math.Max(shortPass, longPass));
         }
@@ -54,7 +54,7 @@ public static class PigmentMixer
 
         // Channel sensitivities: bell curves at long, middle and short wavelengths, each scaled so that a
         // flat reflectance of 1 is seen as exactly 1.
-        (float centre, float width)[] channels = { (605f, 38f), (540f, 36f), (450f, 30f) };
+        (float centre, float width)[] channels = { (605f, 38f), (540f, 34f), (445f, 22f) };
         for (int c = 0; c < 3; c++)
         {
             float sum = 0f;

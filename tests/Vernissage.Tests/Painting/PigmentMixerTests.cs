@@ -22,7 +22,7 @@ public sealed class PigmentMixerTests
     public void Blue_and_yellow_make_a_green(float br, float bg, float bb, float yr, float yg, float yb)
     {
         Color mix = PigmentMixer.Mix(new Color(br, bg, bb), new Color(yr, yg, yb));
-        Assert.True(mix.G > mix.R && mix.G > mix.B, $"expected green to lead in {mix}");
+        Assert.True(mix.G - Math.Max(mix.R, mix.B) > 0.08f, $"expected green to lead clearly in {mix}");
         Color straight = Color.Lerp(new Color(br, bg, bb), new Color(yr, yg, yb), 0.5f);
         Assert.True(mix.G - Math.Max(mix.R, mix.B) > straight.G - Math.Max(straight.R, straight.B),
             $"the paint mix {mix} should be greener than the straight line {straight}");
