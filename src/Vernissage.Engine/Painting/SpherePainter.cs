@@ -11,6 +11,7 @@ public sealed class SpherePainter : Component
 {
     private const int NoiseSize = 64;
     private static readonly float[] s_bristles = MakeBristles();
+    private readonly List<PaintableTexture> _targets = new();
 
     /// <summary>The paint on the brush.</summary>
     public Color Color { get; set; } = Color.White;
@@ -35,10 +36,14 @@ public sealed class SpherePainter : Component
         _ = priority;
         _ = rotation;
         if (preview || hit.Target is null || hit.Target.IsDestroyed) return;
-        foreach (PaintableTexture canvas in hit.Target.GetComponents<PaintableTexture>())
+        _targets.Clear();
+        hit.Target.GetComponents(_targets);
+        foreach (PaintableTexture canvas in _targets)
         {
             if (canvas.IsActivated) Stamp(canvas, hit.TextureCoordinate, pressure, seed);
         }
+
+        _targets.Clear();
     }
 
     /// <summary>Paints one dab centred on a texture coordinate.</summary>
