@@ -49,10 +49,8 @@ public sealed class DataFileLoaderTests
     public void The_games_own_designer_data_loads()
     {
         var game = new TestGame();
-        string folder = Path.Combine(AppContext.BaseDirectory, "data");
-        var files = Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray();
-        Assert.NotEmpty(files);
-        new DataFileLoader(new[] { typeof(VernissageGame).Assembly }, _ => null).LoadFiles(game.Assets, files);
+        GameContext.Load(game.Runtime, new HostOptions { Headless = true });
         Assert.NotNull(game.Assets.Get<SystemsHandler>("SystemsHandler")._sequence);
+        Assert.All(game.Assets.All, a => Assert.True(a.IsLoaded, a.Name));
     }
 }

@@ -74,8 +74,9 @@ public sealed class TexturePaintingTests
         f.Renderer.SetPropertyBlock(block);
         f.Paintable.Activate();
         Assert.Same(f.Paintable.PaintTexture, f.Renderer.SharedMaterial?.MainTexture);
-        Assert.True(block.TryGetTexture(ShaderProperty.MainTex, out object? t));
+        Assert.True(f.Renderer.PropertyBlock!.TryGetTexture(ShaderProperty.MainTex, out object? t));
         Assert.Same(f.Paintable.PaintTexture, t);
+        Assert.Same(f.Paintable.PaintTexture, f.Renderer.GetEffectiveTexture(0, ShaderProperty.MainTex));
     }
 
     [Fact]
