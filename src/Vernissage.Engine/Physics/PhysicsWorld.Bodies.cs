@@ -171,28 +171,57 @@ public sealed partial class PhysicsWorld
             Vector3 pos = rb.PendingPosition ?? t.Position;
             Quaternion rot = rb.PendingRotation ?? t.Rotation;
             rb.ClearPending();
-            if (!link.Placed || pos != link.LastPosition || !SameRotation(rot, link.LastRotation))
+            bool moved = !link.Placed || pos != link.LastPosition || rot != link.LastRotation;
+            if (rb.IsKinematic)
             {
-                body.Position = pos.ToJ();
-                body.Orientation = rot.ToJ();
+                // A kinematic body sweeps to where its transform went during the step, so what it meets is
+                // pushed aside instead of being overlapped; a far jump (or the first placement) teleports.
+                Vector3 from = link.Body.Position.ToV();
+                if (moved && link.Placed && Vector3.Distance(from, pos) <= KinematicSweepLimit)
+                {
+                    body.Velocity = ((pos - from) / dt).ToJ();
+                    body.AngularVelocity = SpinBetween(link.Body.Orientation.ToQ(), rot, dt).ToJ();
+                }
+                else
+                {
+                    if (moved) Place(link, pos, rot);
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+
                 link.LastPosition = pos;
                 link.LastRotation = rot;
                 link.Placed = true;
             }
-
-            if (rb.IsKinematic)
-            {
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-            }
             else
             {
+                if (moved) Place(link, pos, rot);
                 ClampSpin(rb, link);
             }
         }
     }
 
-    private static bool SameRotation(Quaternion a, Quaternion b) => a == b;
+    /// <summary>The farthest a kinematic body sweeps in one step; farther moves teleport.</summary>
+    private const float KinematicSweepLimit = 1f;
+
+    private static void Place(BodyLink link, Vector3 pos, Quaternion rot)
+    {
+        link.Body.Position = pos.ToJ();
+        link.Body.Orientation = rot.ToJ();
+        link.LastPosition = pos;
+        link.LastRotation = rot;
+        link.Placed = true;
+    }
+
+    private static Vector3 SpinBetween(Quaternion from, Quaternion to, float dt)
+    {
+        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        float sin = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        if (sin < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sin, d.W);
+        return new Vector3(d.X, d.Y, d.Z) / sin * (angle / dt);
+    }
 
     private static void ClampSpin(RigidBody rb, BodyLink link)
     {
@@ -206,7 +235,14 @@ public sealed partial class PhysicsWorld
     {
         foreach (RigidBody rb in _bodies)
         {
-            if (rb.Link is not { } link || rb.IsKinematic) continue;
+            if (rb.Link is not { } link) continue;
+            if (rb.IsKinematic)
+            {
+                link.Body.Velocity = JVector.Zero;
+                link.Body.AngularVelocity = JVector.Zero;
+                continue;
+            }
+
             ClampSpin(rb, link);
             Vector3 pos = link.Body.Position.ToV();
             Quaternion rot = Quaternion.Normalize(link.Body.Orientation.ToQ());

@@ -113,6 +113,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         _bodies.Add(body);
         var link = new BodyLink(_world.CreateRigidBody(), body);
         link.Body.Tag = body;
+        // Velocities set by gameplay hold exactly; only spin fades a little, as a drag would.
+        link.Body.Damping = (0f, 0.002f);
         body.Link = link;
         link.SetVelocity(body.StoredVelocity);
         link.SetAngularVelocity(body.StoredAngularVelocity);
