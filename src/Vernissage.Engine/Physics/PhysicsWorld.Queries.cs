@@ -65,12 +65,13 @@ public sealed partial class PhysicsWorld
         return results.Count - start;
     }
 
-    private static bool TouchProbe(Collider c, in WorldShape probe)
+    /// <summary>Whether a collider's shape overlaps a probe shape (a sphere, a box or a capsule).</summary>
+    internal static bool TouchProbe(Collider c, in WorldShape probe)
     {
-        var sphere = new SphereProbe(probe);
-        return c is MeshCollider
-            ? TouchMesh((MeshCollider)c, sphere.Support, probe.Bounds)
-            : Convex(new ShapeSupport(c.Shape, 0f), sphere.Support, out _, out _);
+        var support = new ShapeSupport(probe, 0f);
+        return c is MeshCollider mesh
+            ? TouchMesh(mesh, support, probe.Bounds)
+            : Convex(new ShapeSupport(c.Shape, 0f), support, out _, out _);
     }
 
     private static bool TouchMesh(MeshCollider mesh, in ShapeSupport convex, BoundingBox bounds)
@@ -87,13 +88,6 @@ public sealed partial class PhysicsWorld
         }
 
         return false;
-    }
-
-    private readonly struct SphereProbe
-    {
-        public SphereProbe(in WorldShape shape) => Support = new ShapeSupport(shape, 0f);
-
-        public ShapeSupport Support { get; }
     }
 
     private static bool Prepare(ref Ray ray, float maxDistance)
