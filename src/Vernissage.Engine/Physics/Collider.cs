@@ -83,7 +83,14 @@ public abstract class Collider : Component
 
     internal object? SolidKey;
 
-    protected void ShapeChanged() => ShapeVersion++;
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        ChangeCount++;
+    }
+
+    /// <summary>Bumped on every shape change of any collider.</summary>
+    internal static long ChangeCount { get; private set; }
 
     /// <summary>How the shape's own axis is turned in the object's space (capsules run along an axis).</summary>
     internal virtual Quaternion ShapeAxis => Quaternion.Identity;

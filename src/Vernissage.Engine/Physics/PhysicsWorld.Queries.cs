@@ -16,9 +16,10 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         bool found = false;
         float best = maxDistance;
+        Vector3 inverse = ShapeMath.InverseDirection(ray.Direction);
         foreach (Collider c in _colliders)
         {
-            if (!Candidate(c, ray, best, layerMask, hitTriggers)) continue;
+            if (!Candidate(c, ray.Origin, inverse, best, layerMask, hitTriggers)) continue;
             if (!c.RayCastShape(ray, best, out float d, out Vector3 n, out Vector2 uv) || d > best) continue;
             best = d;
             hit = new RayHit(c, ray.GetPoint(d), n, d, uv);
@@ -37,9 +38,10 @@ public sealed partial class PhysicsWorld
         if (!Prepare(ref ray, maxDistance)) return 0;
         SyncTransforms();
         int start = results.Count;
+        Vector3 inverse = ShapeMath.InverseDirection(ray.Direction);
         foreach (Collider c in _colliders)
         {
-            if (!Candidate(c, ray, maxDistance, layerMask, hitTriggers)) continue;
+            if (!Candidate(c, ray.Origin, inverse, maxDistance, layerMask, hitTriggers)) continue;
             if (c.RayCastShape(ray, maxDistance, out float d, out Vector3 n, out Vector2 uv)) results.Add(new RayHit(c, ray.GetPoint(d), n, d, uv));
         }
 
@@ -99,10 +101,10 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private static bool Candidate(Collider c, in Ray ray, float maxDistance, int layerMask, bool hitTriggers)
+    private static bool Candidate(Collider c, Vector3 origin, Vector3 inverse, float maxDistance, int layerMask, bool hitTriggers)
     {
         if (!hitTriggers && c.IsTrigger) return false;
         if ((layerMask & (1 << c.Layer)) == 0) return false;
-        return ShapeMath.RayBox(ray, c.Shape.Bounds, maxDistance, out _);
+        return ShapeMath.RayHitsBox(origin, inverse, c.Shape.Bounds, maxDistance);
     }
 }

@@ -91,6 +91,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
         c.PlacementKey = long.MinValue;
+        _syncedTransforms = -1;
+        if (c is MeshCollider) _meshColliders++;
         if (c.AttachedBody is null && !c.IsTrigger) LayoutVersion++;
     }
 
@@ -103,6 +105,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         _colliders[i].WorldIndex = i;
         _colliders.RemoveAt(last);
         c.WorldIndex = -1;
+        if (c is MeshCollider) _meshColliders--;
         DetachSolid(c);
         if (c.AttachedBody is null && !c.IsTrigger) LayoutVersion++;
     }
@@ -134,10 +137,23 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         _world.Remove(link.Body);
     }
 
+    private long _syncedTransforms = -1;
+    private long _syncedShapes = -1;
+    private int _meshColliders;
+
     /// <summary>Brings every collider's world-space shape up to date with its transform.</summary>
     public void SyncTransforms()
     {
-        foreach (Collider c in _colliders) Refresh(c);
+        // Nothing moved, no shape changed and no collider came or went since the last time: all are current.
+        bool unchanged = _syncedTransforms == Transform.ChangeCount && _syncedShapes == Collider.ChangeCount;
+        if (unchanged && _meshColliders == 0) return;
+        foreach (Collider c in _colliders)
+        {
+            if (!unchanged || c is MeshCollider { MeshChanged: true }) Refresh(c);
+        }
+
+        _syncedTransforms = Transform.ChangeCount;
+        _syncedShapes = Collider.ChangeCount;
     }
 
     private void Refresh(Collider c)

@@ -49,6 +49,22 @@ internal static class ShapeMath
         return true;
     }
 
+    /// <summary>The per-axis inverse of a direction, with huge finite values standing in for axis-parallel rays.</summary>
+    public static Vector3 InverseDirection(Vector3 d) => new(Inverse(d.X), Inverse(d.Y), Inverse(d.Z));
+
+    private static float Inverse(float v) => MathF.Abs(v) < 1e-20f ? (v < 0 ? -1e30f : 1e30f) : 1f / v;
+
+    /// <summary>Fast slab test of a ray (origin and inverse direction) against a box, within the distance.</summary>
+    public static bool RayHitsBox(Vector3 origin, Vector3 inverseDirection, in BoundingBox box, float maxDistance)
+    {
+        Vector3 t1 = (box.Min - origin) * inverseDirection;
+        Vector3 t2 = (box.Max - origin) * inverseDirection;
+        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxDistance));
+        return enter <= exit;
+    }
+
     /// <summary>
     /// The first point where a ray enters a convex shape, within the distance. A ray that starts inside a shape
     /// does not hit it.

@@ -126,6 +126,21 @@ public sealed class RigidBodyTests
         Assert.Equal(1f, body.Transform.Forward.X, 3);
     }
 
+    [Fact]
+    public void A_rotation_tween_turns_the_body_through_the_physics_world_the_shortest_way()
+    {
+        SceneObject body = Body("Player", Vector3.Zero, b => { b.UseGravity = false; b.FreezeRotation = RotationLock.All; });
+        body.Transform.Rotation = Orientation.Euler(0, 350, 0);
+
+        body.GetComponent<RigidBody>()!.TweenRotation(new Vector3(0, 20, 0), 0.1f);
+        _game.Step(2);
+        float midway = body.Transform.EulerAngles.Y;
+        _game.RunFor(0.3);
+
+        Assert.True(midway > 350f || midway < 20f, $"went the long way: {midway}");
+        Assert.Equal(20f, body.Transform.EulerAngles.Y, 1);
+    }
+
     [Theory]
     [InlineData(RotationLock.None, 7f, 1.2f)]
     [InlineData(RotationLock.X, 7f, 0f)]
