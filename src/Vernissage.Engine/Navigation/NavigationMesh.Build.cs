@@ -11,6 +11,9 @@ public sealed partial class NavigationMesh
     private float[] _height = Array.Empty<float>();
     private bool[] _walkable = Array.Empty<bool>();
 
+    /// <summary>The space in which a solid piece can change the floor: the surfaces up to an agent's height.</summary>
+    private BoundingBox _reach;
+
     /// <summary>Cells that can be walked on after the last build.</summary>
     public int WalkableCellCount { get; private set; }
 
@@ -20,6 +23,7 @@ public sealed partial class NavigationMesh
         _height = Array.Empty<float>();
         _walkable = Array.Empty<bool>();
         WalkableCellCount = 0;
+        _reach = default;
         if (_surfaces.Count == 0) return;
 
         BoundingBox bounds = _surfaces[0].Bounds;
@@ -29,6 +33,9 @@ public sealed partial class NavigationMesh
             bounds = new BoundingBox(Vector3.Min(bounds.Min, b.Min), Vector3.Max(bounds.Max, b.Max));
         }
 
+        _reach = new BoundingBox(
+            bounds.Min - new Vector3(_agentRadius + _cellSize, 0f, _agentRadius + _cellSize),
+            bounds.Max + new Vector3(_agentRadius + _cellSize, _agentHeight, _agentRadius + _cellSize));
         _cell = _cellSize;
         float side = MathF.Max(bounds.Size.X, bounds.Size.Z);
         if (side / _cell > MaxCellsPerSide) _cell = side / MaxCellsPerSide;

@@ -5,10 +5,8 @@ namespace Vernissage.Engine;
 public sealed partial class NavigationMesh
 {
     private readonly PriorityQueue<int, float> _open = new();
-    private float[] _cost = Array.Empty<float>();
-    private int[] _from = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int _searchId;
+    private const int MaxFields = 6;
+    private readonly List<(int Goal, int Build, float[] Distances)> _fields = new();
     private readonly List<Vector3> _cellPath = new();
 
     /// <summary>
@@ -108,83 +106,140 @@ public sealed partial class NavigationMesh
         return found;
     }
 
-    /// <summary>A* over the cells with eight neighbours; diagonal steps may not cut a blocked corner.</summary>
+    /// <summary>
+    /// The cell path from the start to the goal, following the goal's distance field downhill. Walkers ask for
+    /// the same goal step after step, so the field of each recent goal is kept until the floor is rebuilt.
+    /// </summary>
     private bool Search(int sx, int sz, int gx, int gz)
     {
-        int n = _width * _depth;
-        if (_cost.Length != n)
-        {
-            _cost = new float[n];
-            _from = new int[n];
-            _seen = new int[n];
-            _searchId = 0;
-        }
-
-        _searchId++;
-        _open.Clear();
         int start = sz * _width + sx, goal = gz * _width + gx;
-        _cost[start] = 0f;
-        _from[start] = -1;
-        _seen[start] = _searchId;
-        _open.Enqueue(start, Heuristic(sx, sz, gx, gz));
-        const float diagonal = 1.41421356f;
-        bool reached = false;
-        while (_open.TryDequeue(out int cur, out float priority))
+        float[] dist = FieldOf(goal);
+        if (float.IsPositiveInfinity(dist[start])) return false;
+        _cellPath.Clear();
+        int cur = start;
+        _cellPath.Add(CellCenter(sx, sz, _height[start]));
+        while (cur != goal)
         {
             int cx = cur % _width, cz = cur / _width;
-            if (priority - Heuristic(cx, cz, gx, gz) > _cost[cur] + 1e-4f) continue;
-            if (cur == goal)
-            {
-                reached = true;
-                break;
-            }
-
+            int best = -1;
+            float bestCost = dist[cur];
             for (int dz = -1; dz <= 1; dz++)
             {
                 for (int dx = -1; dx <= 1; dx++)
                 {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = cx + dx, nz = cz + dz;
-                    if (nx < 0 || nz < 0 || nx >= _width || nz >= _depth) continue;
-                    int next = nz * _width + nx;
-                    if (!_walkable[next]) continue;
-                    if (dx != 0 && dz != 0 && (!_walkable[cz * _width + nx] || !_walkable[nz * _width + cx])) continue;
-                    float cost = _cost[cur] + (dx != 0 && dz != 0 ? diagonal : 1f);
-                    if (_seen[next] == _searchId && cost >= _cost[next]) continue;
-                    _seen[next] = _searchId;
-                    _cost[next] = cost;
-                    _from[next] = cur;
-                    _open.Enqueue(next, cost + Heuristic(nx, nz, gx, gz));
+                    if (!Step(cx, cz, dx, dz, out int next, out float stepCost)) continue;
+                    float c = dist[next] + stepCost;
+                    if (c < bestCost - 1e-5f || (best < 0 && c <= bestCost + 1e-4f))
+                    {
+                        bestCost = c;
+                        best = next;
+                    }
                 }
             }
+
+            if (best < 0 || _cellPath.Count > _walkable.Length) return false;
+            cur = best;
+            _cellPath.Add(CellCenter(cur % _width, cur / _width, _height[cur]));
         }
 
-        if (!reached) return false;
-        _cellPath.Clear();
-        for (int c = goal; c >= 0; c = _from[c]) _cellPath.Add(CellCenter(c % _width, c / _width, _height[c]));
-        _cellPath.Reverse();
         if (_cellPath.Count == 1) _cellPath.Add(_cellPath[0]);
         return true;
     }
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    /// <summary>A step to a neighbour cell: onto walkable floor, and diagonally only past two walkable sides.</summary>
+    private bool Step(int cx, int cz, int dx, int dz, out int next, out float cost)
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        next = -1;
+        cost = 0f;
+        if (dx == 0 && dz == 0) return false;
+        int nx = cx + dx, nz = cz + dz;
+        if (nx < 0 || nz < 0 || nx >= _width || nz >= _depth) return false;
+        next = nz * _width + nx;
+        if (!_walkable[next]) return false;
+        bool diagonal = dx != 0 && dz != 0;
+        if (diagonal && (!_walkable[cz * _width + nx] || !_walkable[nz * _width + cx])) return false;
+        cost = diagonal ? 1.41421356f : 1f;
+        return true;
     }
 
-    /// <summary>Whether the straight line between two floor points stays on walkable cells.</summary>
-    private bool Visible(Vector3 a, Vector3 b)
+    private float[] FieldOf(int goal)
     {
-        float dx = b.X - a.X, dz = b.Z - a.Z;
-        float length = MathF.Sqrt(dx * dx + dz * dz);
-        int steps = Math.Max(1, (int)MathF.Ceiling(length / (_cell * 0.25f)));
-        for (int i = 0; i <= steps; i++)
+        for (int i = 0; i < _fields.Count; i++)
         {
-            float t = i / (float)steps;
-            if (!WalkableAt(new Vector3(a.X + dx * t, 0f, a.Z + dz * t))) return false;
+            if (_fields[i].Goal != goal || _fields[i].Build != BuildCount) continue;
+            (int, int, float[]) hit = _fields[i];
+            _fields.RemoveAt(i);
+            _fields.Insert(0, hit);
+            return hit.Item3;
         }
 
-        return true;
+        float[] dist = _fields.Count == MaxFields ? _fields[^1].Distances : new float[_walkable.Length];
+        if (_fields.Count == MaxFields) _fields.RemoveAt(_fields.Count - 1);
+        if (dist.Length != _walkable.Length) dist = new float[_walkable.Length];
+        Array.Fill(dist, float.PositiveInfinity);
+        dist[goal] = 0f;
+        _open.Clear();
+        _open.Enqueue(goal, 0f);
+        while (_open.TryDequeue(out int cur, out float d))
+        {
+            if (d > dist[cur]) continue;
+            int cx = cur % _width, cz = cur / _width;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (!Step(cx, cz, dx, dz, out int next, out float stepCost)) continue;
+                    float nd = d + stepCost;
+                    if (nd >= dist[next]) continue;
+                    dist[next] = nd;
+                    _open.Enqueue(next, nd);
+                }
+            }
+        }
+
+        _fields.Insert(0, (goal, BuildCount, dist));
+        return dist;
+    }
+
+    /// <summary>Whether the straight line between two floor points crosses walkable cells only.</summary>
+    private bool Visible(Vector3 a, Vector3 b)
+    {
+        if (!TryCell(a, out int x, out int z) || !TryCell(b, out int ex, out int ez)) return false;
+        float ax = (a.X - _origin.X) / _cell, az = (a.Z - _origin.Y) / _cell;
+        float dx = (b.X - a.X) / _cell, dz = (b.Z - a.Z) / _cell;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : ax - x) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : az - z) * tDeltaZ : float.PositiveInfinity;
+        int guard = _width + _depth + 4;
+        while (true)
+        {
+            if (!_walkable[z * _width + x]) return false;
+            if ((x == ex && z == ez) || guard-- < 0) return true;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                // Through a cell corner: both side cells must be open, or the line squeezes past a wall's edge.
+                int sideX = x + stepX, sideZ = z + stepZ;
+                if (sideX < 0 || sideZ < 0 || sideX >= _width || sideZ >= _depth) return false;
+                if (!_walkable[z * _width + sideX] || !_walkable[sideZ * _width + x]) return false;
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+
+            if (x < 0 || z < 0 || x >= _width || z >= _depth) return false;
+        }
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class NavigationMesh
     private bool _dirty = true;
     private int _builtLayout = int.MinValue;
     private long _builtSurfaces = long.MinValue;
+    private long _builtPieces = long.MinValue;
     private float _cellSize = 0.25f;
     private float _agentRadius = 0.3f;
     private float _agentHeight = 1.8f;
@@ -83,6 +84,7 @@ public sealed partial class NavigationMesh
         physics.SyncTransforms();
         Build(physics);
         _builtLayout = physics.LayoutVersion;
+        _builtPieces = PiecesKey(physics);
         _builtSurfaces = SurfaceKey();
         _dirty = false;
         BuildCount++;
@@ -93,7 +95,17 @@ public sealed partial class NavigationMesh
     {
         PhysicsWorld physics = PhysicsWorld.For(_runtime);
         physics.SyncTransforms();
-        if (_dirty || physics.LayoutVersion != _builtLayout || SurfaceKey() != _builtSurfaces) Rebuild();
+        if (_dirty || SurfaceKey() != _builtSurfaces)
+        {
+            Rebuild();
+            return;
+        }
+
+        // Pieces moving far from the floor (the workshop, a flying coin) do not touch the grid: only rebuild
+        // when something over the floor appeared, went or moved.
+        if (physics.LayoutVersion == _builtLayout) return;
+        _builtLayout = physics.LayoutVersion;
+        if (PiecesKey(physics) != _builtPieces) Rebuild();
     }
 
     internal void Add(NavigationSurface surface)
@@ -105,6 +117,21 @@ public sealed partial class NavigationMesh
     internal void Remove(NavigationSurface surface)
     {
         if (_surfaces.Remove(surface)) _dirty = true;
+    }
+
+    /// <summary>A fingerprint of the static solid pieces over the floor: which they are and where.</summary>
+    private long PiecesKey(PhysicsWorld physics)
+    {
+        long key = 0;
+        foreach (Collider c in physics.Colliders)
+        {
+            if (c.IsTrigger || c.AttachedBody is not null || !ShapeMath.Overlaps(c.Shape.Bounds, _reach)) continue;
+            BoundingBox b = c.Shape.Bounds;
+            // Order-free sum, so the fingerprint does not depend on the order of the collider list.
+            key += HashCode.Combine(c.Id, b.Min, b.Max) * 0x9E3779B1L + c.Id;
+        }
+
+        return key;
     }
 
     /// <summary>Changes whenever a surface moves or is resized.</summary>

@@ -171,7 +171,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         c.RefreshedShapeVersion = c.ShapeVersion;
         Transform tr = c.Transform;
         c.BuildShape(tr.LocalToWorld, tr.Rotation, tr.LossyScale, ref c.Shape);
-        if (!c.IsTrigger && c.Link is { Owner: null }) LayoutVersion++;
+        if (c.AttachedBody is null) LayoutVersion++;
     }
 
     /// <summary>Runs one fixed step of <paramref name="dt"/> seconds with its contact callbacks.</summary>

@@ -118,6 +118,26 @@ public sealed class NavigationMeshTests
         Assert.True(Nav.BuildCount >= builds + 2);
     }
 
+    [Fact]
+    public void Only_pieces_over_the_floor_cause_a_rebuild_when_they_move()
+    {
+        Floor("Floor", Vector3.Zero, new Vector2(20, 20));
+        SceneObject brush = Wall("Workshop brush", new Vector3(0, 0, -1000), Vector3.One);
+        SceneObject wall = Wall("Wall", new Vector3(0, 1.5f, 0), new Vector3(8, 3, 0.5f));
+        var from = new Vector3(0, 0, -5);
+        var to = new Vector3(0, 0, 5);
+        Assert.True(Query(from, to).CornerCount > 2);
+        int builds = Nav.BuildCount;
+
+        brush.Transform.Position = new Vector3(1, 0, -1000);
+        Assert.True(Query(from, to).CornerCount > 2);
+        Assert.Equal(builds, Nav.BuildCount);
+
+        wall.Transform.Position = new Vector3(30, 1.5f, 0);
+        Assert.Equal(2, Query(from, to).CornerCount);
+        Assert.Equal(builds + 1, Nav.BuildCount);
+    }
+
     public static TheoryData<string, Action<SceneObject>> NonBlocking => new()
     {
         { "a rug below the step height", o => o.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4, 0.2f, 4); c.Center = new Vector3(0, -1.4f, 0); }) },
