@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Vernissage.Engine;
 
-/// <summary>The local axis a capsule runs along.</summary>
-public enum CapsuleAxis
-{
-    X,
-    Y,
-    Z,
-}
-
 /// <summary>
 /// A capsule collider: a cylinder with half-sphere ends. <see cref="Height"/> is the full length, ends included;
 /// a height below twice the radius makes a sphere.

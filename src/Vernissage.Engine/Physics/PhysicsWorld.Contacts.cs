@@ -94,7 +94,8 @@ public sealed partial class PhysicsWorld
         JVector zero = JVector.Zero;
         bool hit = NarrowPhase.MprEpa(a, b, id, id, zero, zero, out JVector pa, out JVector pb, out JVector n, out float _);
         point = (pa.ToV() + pb.ToV()) * 0.5f;
-        Vector3 nv = n.ToV();
+        // The package's normal runs from shape a towards shape b; contacts keep it the other way round.
+        Vector3 nv = -n.ToV();
         normal = nv.LengthSquared() > 1e-12f ? Vector3.Normalize(nv) : Vector3.UnitY;
         return hit;
     }

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Vernissage.Engine;
 
-internal enum ShapeKind
-{
-    Box,
-    Sphere,
-    Capsule,
-    Mesh,
-}
-
 /// <summary>
 /// A collider's shape placed in the world: a box (centre, rotation, half extents), a sphere (centre, radius), a
 /// capsule (centre, rotation whose up axis runs along the segment, half segment length, radius) or a mesh (its

@@ -134,6 +134,8 @@ public sealed class ContactTests
         Assert.Equal(1, _log.Count(l => l == "Box:hit:Floor"));
         Assert.Equal(1, _log.Count(l => l == "Floor:hit:Box"));
         Assert.Contains("Box:touch:Floor", _log);
+        Assert.True(box.GetComponent<ContactLog>()!.LastNormal.Y > 0.9f, "the box is pushed up, away from the floor");
+        Assert.True(_game.Scene.Find("Floor")!.GetComponent<ContactLog>()!.LastNormal.Y < -0.9f);
         Assert.True(World.AreTouching(box.GetComponent<Collider>()!, _game.Scene.Find("Floor")!.GetComponent<Collider>()!));
     }
 

@@ -45,6 +45,22 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_ball_comes_to_rest_on_a_mesh_floor_and_reports_touching_it()
+    {
+        SceneObject floor = _game.Spawn("Mesh floor", o =>
+        {
+            o.AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Plane(20, 20, 4));
+            o.AddComponent<MeshCollider>();
+        });
+        SceneObject ball = Body("Ball", new Vector3(1, 2, 1), null, o => o.AddComponent<SphereCollider>(c => c.Radius = 0.25f));
+
+        _game.RunFor(2);
+
+        Assert.Equal(0.25f, ball.Transform.Position.Y, 1);
+        Assert.True(PhysicsWorld.For(_game.Runtime).AreTouching(ball.GetComponent<Collider>()!, floor.GetComponent<Collider>()!));
+    }
+
+    [Fact]
     public void A_set_velocity_moves_the_body_through_the_physics_steps_whatever_the_frame_rate()
     {
         SceneObject body = Body("Runner", Vector3.Zero, b => { b.UseGravity = false; b.Velocity = new Vector3(2, 0, 0); });
