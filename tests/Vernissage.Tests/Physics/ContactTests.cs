@@ -139,6 +139,25 @@ public sealed class ContactTests
         Assert.True(World.AreTouching(box.GetComponent<Collider>()!, _game.Scene.Find("Floor")!.GetComponent<Collider>()!));
     }
 
+    [Fact]
+    public void A_collider_on_a_child_reports_to_its_own_object_and_to_the_body_object()
+    {
+        Floor();
+        _game.Spawn("Character", o =>
+        {
+            o.Transform.LocalPosition = new Vector3(0, 3, 0);
+            o.AddComponent<RigidBody>(b => b.FreezeRotation = RotationLock.All);
+            o.AddComponent<ContactLog>(l => l.Log = _log);
+            SceneObject feet = o.AddChild("Feet");
+            feet.AddComponent<BoxCollider>();
+            feet.AddComponent<ContactLog>(l => l.Log = _log);
+        });
+
+        _game.RunFor(2);
+
+        Assert.Equal(new[] { "Floor:hit:Feet", "Feet:hit:Floor", "Character:hit:Floor" }, _log.Where(l => l.Contains(":hit:")));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
