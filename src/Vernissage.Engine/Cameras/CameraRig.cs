@@ -14,10 +14,6 @@ public sealed class CameraRig : Component
     private CameraPose _blendFrom;
     private float _blendTime;
     private float _blendDuration;
-    private float _shakeAmplitude;
-    private float _shakeTime;
-    private float _shakeDuration;
-    private float _shakeSeed;
 
     /// <summary>Seconds a hand-over takes unless the virtual camera says otherwise.</summary>
     public float DefaultBlendTime { get; set; } = 0.6f;
@@ -38,15 +34,15 @@ public sealed class CameraRig : Component
     public void Shake(float amplitude, float duration)
     {
         if (!ShakeEnabled || amplitude <= 0f || duration <= 0f) return;
-        float left = _shakeDuration - _shakeTime;
-        float current = left > 0f ? _shakeAmplitude * left / _shakeDuration : 0f;
-        if (amplitude < current) return;
-        _shakeAmplitude = amplitude;
-        _shakeDuration = duration;
-        _shakeTime = 0f;
+        (GetComponent<CameraShake>() ?? SceneObject.AddComponent<CameraShake>()).Shake(amplitude, duration);
     }
 
-    protected internal override void OnAfterFrame() => Drive(Runtime.Time.DeltaTime);
+    protected internal override void OnAfterFrame()
+    {
+        Drive(Runtime.Time.DeltaTime);
+        // The shake goes on top of the placement, so it runs once the rig has placed the camera.
+        if (GetComponent<CameraShake>() is { IsActive: true } shake) shake.Step();
+    }
 
     private void Drive(float dt)
     {
@@ -75,7 +71,7 @@ public sealed class CameraRig : Component
             : target;
         _unshaken = pose;
         Transform.Rotation = pose.Rotation;
-        Transform.Position = pose.Position + ShakeOffset(dt);
+        Transform.Position = pose.Position;
         if (_camera is not null) _camera.FieldOfView = pose.FieldOfView;
     }
 
@@ -88,13 +84,4 @@ public sealed class CameraRig : Component
         return t * t * (3f - 2f * t);
     }
 
-    private Vector3 ShakeOffset(float dt)
-    {
-        if (_shakeTime >= _shakeDuration) return Vector3.Zero;
-        _shakeTime += dt;
-        float fall = MathF.Max(0f, 1f - _shakeTime / _shakeDuration);
-        _shakeSeed += dt * 45f;
-        float a = _shakeAmplitude * fall * fall;
-        return Transform.Right * (MathF.Sin(_shakeSeed * 1.3f) * a) + Transform.Up * (MathF.Sin(_shakeSeed * 1.7f + 1f) * a);
-    }
 }

@@ -4,8 +4,8 @@ namespace Vernissage.Engine;
 
 /// <summary>
 /// A fading wobble of the camera's local position, added after each frame's work and taken away again the next
-/// frame. When something else placed the camera in between (a camera rig), that placement is kept and the
-/// wobble is simply added on top of it.
+/// frame. When something else placed the camera in between, that placement is kept and the wobble is simply
+/// added on top of it; a camera rig on the same object steps the shake right after placing the camera.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -28,6 +28,14 @@ public sealed class CameraShake : Component
     }
 
     protected internal override void OnAfterFrame()
+    {
+        // A camera rig on the same object steps the shake itself, right after it has placed the camera.
+        if (GetComponent<CameraRig>() is { IsActive: true }) return;
+        Step();
+    }
+
+    /// <summary>Takes away last frame's wobble (unless something moved the camera since) and adds this frame's.</summary>
+    internal void Step()
     {
         Transform t = Transform;
         if (_applied != Vector3.Zero && t.Version == _appliedVersion) t.LocalPosition -= _applied;

@@ -47,6 +47,12 @@ public sealed class HapticsService
         {
             if (Camera.Main is not { } camera) return;
             (float amplitude, float duration) = ShakeOf(preset);
+            if (camera.GetComponent<CameraRig>() is { } rig)
+            {
+                rig.Shake(amplitude, duration);
+                return;
+            }
+
             CameraShake shake = camera.GetComponent<CameraShake>() ?? camera.SceneObject.AddComponent<CameraShake>();
             shake.Shake(amplitude, duration);
         }
