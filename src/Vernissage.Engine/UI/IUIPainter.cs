@@ -11,8 +11,11 @@ public interface IUIPainter
 
     void FillRoundedRect(Rect2 rect, float radius, Color color);
 
-    /// <summary>Draws part of a sprite (<paramref name="uv"/> in 0..1, v down) into a rectangle.</summary>
-    void DrawSprite(UISprite sprite, Rect2 rect, Rect2 uv, Color color);
+    /// <summary>
+    /// Draws part of a sprite (<paramref name="uv"/> in 0..1, v down) into a rectangle, turned about its centre by
+    /// <paramref name="turnDegrees"/> counter-clockwise as seen on screen.
+    /// </summary>
+    void DrawSprite(UISprite sprite, Rect2 rect, Rect2 uv, Color color, float turnDegrees = 0f);
 
     /// <summary>Draws a sprite stretched by nine slices; borders in window pixels.</summary>
     void DrawSliced(UISprite sprite, Rect2 rect, float borderScale, Color color);

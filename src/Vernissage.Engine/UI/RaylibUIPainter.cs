@@ -23,11 +23,20 @@ public sealed class RaylibUIPainter : IUIPainter
         DrawSliced(panel, rect, radius / 36f, color);
     }
 
-    public void DrawSprite(UISprite sprite, Rect2 rect, Rect2 uv, Color color)
+    public void DrawSprite(UISprite sprite, Rect2 rect, Rect2 uv, Color color, float turnDegrees = 0f)
     {
         Texture2D tex = Device(sprite.Texture);
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-        Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, ToDevice(color));
+        if (turnDegrees == 0f)
+        {
+            Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, ToDevice(color));
+            return;
+        }
+
+        // The device turns clockwise on a y-down screen; rotate about the rectangle's centre.
+        Vector2 c = rect.Center;
+        var dest = new Rectangle(c.X, c.Y, rect.Width, rect.Height);
+        Raylib.DrawTexturePro(tex, src, dest, new Vector2(rect.Width / 2f, rect.Height / 2f), -turnDegrees, ToDevice(color));
     }
 
     public void DrawSliced(UISprite sprite, Rect2 rect, float borderScale, Color color)
@@ -70,8 +79,9 @@ public sealed class RaylibUIPainter : IUIPainter
         var (r, g, b, a) = color.ToBytes();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(id);
+        // Starting a batch of another mode resets its texture, so the texture is set after the start.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(r, g, b, a);
         Vector2 prev = Edge(start);
         for (int i = 1; i <= segments; i++)

@@ -64,7 +64,7 @@ public class UIImage : UIGraphic
         }
         else
         {
-            painter.DrawSprite(Sprite, r, new Rect2(0, 0, 1, 1), color);
+            painter.DrawSprite(Sprite, r, new Rect2(0, 0, 1, 1), color, Rect.CanvasAngle);
         }
     }
 

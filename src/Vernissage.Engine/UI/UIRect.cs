@@ -146,7 +146,10 @@ public sealed class UIRect : Component
     /// <summary>The accumulated scale in canvas space worked out by the last layout.</summary>
     public Vector2 CanvasScale { get; internal set; } = Vector2.One;
 
-    /// <summary>The rectangle in canvas space, as of the last layout.</summary>
+    /// <summary>The accumulated turn in canvas space, degrees counter-clockwise, as of the last layout.</summary>
+    public float CanvasAngle { get; internal set; }
+
+    /// <summary>The rectangle in canvas space, as of the last layout (turns left out).</summary>
     public Rect2 CanvasRect
     {
         get

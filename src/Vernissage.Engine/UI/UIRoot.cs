@@ -74,38 +74,47 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
         foreach (UICanvas canvas in ordered)
         {
             _frames.Add(new UIDrawFrame(canvas, canvas.ScaleFactor));
-            Visit(canvas.SceneObject, Vector2.Zero, Vector2.One, 1f, true, _frames.Count - 1, root: true);
+            Visit(canvas.SceneObject, Vector2.Zero, Vector2.One, 0f, 1f, true, _frames.Count - 1, root: true);
         }
     }
 
-    private void Visit(SceneObject obj, Vector2 parentPos, Vector2 parentScale, float alpha, bool blocks, int frame, bool root)
+    private void Visit(SceneObject obj, Vector2 parentPos, Vector2 parentScale, float parentAngle, float alpha, bool blocks, int frame, bool root)
     {
         if (!obj.ActiveSelf) return;
         Transform t = obj.Transform;
         Vector2 pos = Vector2.Zero, scale = Vector2.One;
+        float angle = 0f;
         UIRect? rect = null;
         CanvasGroup? group = null;
+        IUILayoutController? controller = null;
         _scratch.Clear();
         foreach (Component c in obj.Components)
         {
             if (c is UIRect r) rect = r;
             else if (c is CanvasGroup g && g.IsActive) group = g;
             else if (c is UIGraphic && c.IsActive) _scratch.Add(c);
+            if (c is IUILayoutController lc && c.IsActive) controller = lc;
         }
 
         if (!root)
         {
             rect?.Refresh();
             Vector3 local = t.LocalPosition, ls = t.LocalScale;
-            pos = parentPos + parentScale * new Vector2(local.X, local.Y);
+            Vector2 offset = parentScale * new Vector2(local.X, local.Y);
+            if (parentAngle != 0f) offset = Rotate(offset, parentAngle);
+            pos = parentPos + offset;
             scale = parentScale * new Vector2(ls.X, ls.Y);
+            angle = parentAngle + AngleOf(t.LocalRotation);
         }
 
         if (rect is not null)
         {
             rect.CanvasPosition = pos;
             rect.CanvasScale = scale;
+            rect.CanvasAngle = angle;
         }
+
+        controller?.Arrange();
 
         if (group is not null)
         {
@@ -123,7 +132,21 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
 
         _scratch.Clear();
         IReadOnlyList<Transform> children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, pos, scale, alpha, blocks, frame, root: false);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, pos, scale, angle, alpha, blocks, frame, root: false);
+    }
+
+    /// <summary>The turn about the screen's axis, in degrees counter-clockwise.</summary>
+    private static float AngleOf(Quaternion q)
+    {
+        if (q == Quaternion.Identity) return 0f;
+        Vector3 x = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(x.Y, x.X) * 180f / MathF.PI;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float r = degrees * MathF.PI / 180f, c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
     /// <summary>The topmost element at a window pixel that catches presses, or none.</summary>
