@@ -83,6 +83,9 @@ public class UIBehaviour_Generic : UIBehaviour
             return;
         }
 
+        // Opened again while it shows: asking for its own state once more would make the system remember the
+        // pop-up itself, and the next close would bring it straight back. It is up already; keep where it came from.
+        if (_state is not null && ReferenceEquals(_system.CurrentState, _state) && _cachedState is not null) return;
         _cachedState = _system.CurrentState;
         _system.ChangeState(_state, $"the pop-up '{Name}'");
     }
