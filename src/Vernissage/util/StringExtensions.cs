@@ -51,8 +51,9 @@ public static class StringExtensions
     /// <summary>The text as an int, else a float, else a double, converted to T; fails when it is none of them.</summary>
     public static T NumberParse<T>(this string? valueToParse) where T : struct, IConvertible
     {
+        // A float parse that overflows yields an infinity; such a text is taken as a double instead.
         double? number = valueToParse.TryIntParse() is { } i ? i
-            : valueToParse.TryFloatParse() is { } f ? f
+            : valueToParse.TryFloatParse() is { } f && (float.IsFinite(f) || !(valueToParse.TryDoubleParse() is { } big && double.IsFinite(big))) ? f
             : valueToParse.TryDoubleParse();
         if (number is null)
         {
@@ -77,16 +78,23 @@ public static class StringExtensions
         return char.ToUpper(s[0], CultureInfo.InvariantCulture) + s[1..];
     }
 
-    /// <summary>The text without its accents: decomposed, marks dropped, composed again.</summary>
+    private static readonly bool s_platformNormalises = "\u00E9".Normalize(NormalizationForm.FormD).Length == 2;
+
+    /// <summary>
+    /// The text without its accents: decomposed, marks dropped, composed again. Where the platform has no
+    /// normalisation tables (the game runs with invariant globalisation) the Latin letters are decomposed from
+    /// our own table.
+    /// </summary>
     public static string RemoveDiacritics(this string text)
     {
-        string decomposed = text.Normalize(NormalizationForm.FormD);
+        string decomposed = s_platformNormalises ? text.Normalize(NormalizationForm.FormD) : text;
         var sb = new StringBuilder(decomposed.Length);
         foreach (char c in decomposed)
         {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark) sb.Append(c);
+            if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark) continue;
+            sb.Append(s_platformNormalises ? c : LatinBaseLetters.BaseOf(c));
         }
 
-        return sb.ToString().Normalize(NormalizationForm.FormC);
+        return s_platformNormalises ? sb.ToString().Normalize(NormalizationForm.FormC) : sb.ToString();
     }
 }
