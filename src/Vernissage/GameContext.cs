@@ -16,6 +16,19 @@ public sealed class GameContext
     /// <summary>Templates that designer data can name.</summary>
     public Dictionary<string, Template> Templates { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Textures that designer data can name, each drawn by code the first time it is named.</summary>
+    public Dictionary<string, Func<Texture>> TextureRecipes { get; } = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>The texture of that name, drawn on first use; none when no recipe has the name.</summary>
+    public Texture? Texture(string name)
+    {
+        if (_textures.TryGetValue(name, out Texture? t)) return t;
+        if (!TextureRecipes.TryGetValue(name, out Func<Texture>? recipe)) return null;
+        return _textures[name] = recipe();
+    }
+
     /// <summary>Decides the exit code when a run ends (set by scenes that judge their own outcome).</summary>
     public Func<bool, int>? OnFinish { get; set; }
 
@@ -29,7 +42,8 @@ public sealed class GameContext
     {
         var context = new GameContext(runtime, options);
         GameTemplates.Register(context);
-        var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly }, name => context.Templates.GetValueOrDefault(name));
+        Gallery.PaintingPictures.Register(context);
+        var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly }, name => context.Templates.GetValueOrDefault(name), context.Texture);
         string[] files = Directory.Exists(DataFolder)
             ? Directory.GetFiles(DataFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();

@@ -1,5 +1,6 @@
 global using System.Numerics;
 global using Vernissage.Engine;
 global using Vernissage.Core;
+global using Vernissage;
 global using Xunit;
 global using Color = Vernissage.Engine.Color;

@@ -26,16 +26,18 @@ public interface IValidatedAsset
 /// <c>{"assets":[{"kind":"IntVariable","name":"Cash","defaultValue":0,"val":0}, ...]}</c>.
 /// Members other than kind and name set the fields of the same name. A field that holds a data asset takes
 /// the asset's name; a template field takes a template's name; lists take arrays; records take objects;
-/// vectors take [x, y, z]; colours take "#RRGGBB", "#RRGGBBAA" or [r, g, b, a].
+/// textures take a texture's name; vectors take [x, y, z]; colours take "#RRGGBB", "#RRGGBBAA" or [r, g, b, a].
 /// </summary>
 public sealed class DataFileLoader
 {
     private readonly Dictionary<string, Type> _kinds = new(StringComparer.Ordinal);
     private readonly Func<string, Template?> _templates;
+    private readonly Func<string, Texture?> _textures;
 
-    public DataFileLoader(IEnumerable<Assembly> assemblies, Func<string, Template?>? templates = null)
+    public DataFileLoader(IEnumerable<Assembly> assemblies, Func<string, Template?>? templates = null, Func<string, Texture?>? textures = null)
     {
         _templates = templates ?? (_ => null);
+        _textures = textures ?? (_ => null);
         foreach (Assembly a in assemblies)
         {
             foreach (Type t in a.GetTypes())
@@ -205,6 +207,15 @@ public sealed class DataFileLoader
                 string name = value.GetString()!;
                 Template t = _templates(name) ?? throw new DataFileException($"{where}: no template named '{name}'");
                 if (!type.IsInstanceOfType(t)) throw new DataFileException($"{where}: template '{name}' is not a {type.Name}");
+                return t;
+            }
+
+            if (typeof(Texture).IsAssignableFrom(type))
+            {
+                if (value.ValueKind == JsonValueKind.Null) return null;
+                string name = value.GetString()!;
+                Texture t = _textures(name) ?? throw new DataFileException($"{where}: no texture named '{name}'");
+                if (!type.IsInstanceOfType(t)) throw new DataFileException($"{where}: texture '{name}' is not a {type.Name}");
                 return t;
             }
 

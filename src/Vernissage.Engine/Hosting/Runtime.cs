@@ -36,6 +36,11 @@ public sealed class Runtime
     private readonly List<IRenderPass> _renderPasses = new();
     private Component[] _buffer = new Component[256];
     private bool _quit;
+    private readonly Action _processInput;
+    private readonly Action _stepRoutines;
+    private readonly Action _stepTweens;
+    private readonly Action _stepPhysicsWorld;
+    private readonly Action _stepPhysicsRoutines;
 
     public Runtime(RuntimeOptions options)
     {
@@ -52,6 +57,12 @@ public sealed class Runtime
         DataDirectory = options.DataDirectory;
         Scene = new Scene("Empty", this);
         if (!options.RethrowErrors) Routines.OnError = (e, _) => ReportError("routine", e);
+        // The frame's steps as delegates made once, so a frame allocates nothing.
+        _processInput = () => Input.Process(Time.RealtimeSinceStartup);
+        _stepRoutines = Routines.StepFrame;
+        _stepTweens = () => Tweens.Step(Time.FrameDeltaTime);
+        _stepPhysicsWorld = () => Physics?.Step(Time.FixedDeltaTime);
+        _stepPhysicsRoutines = Routines.StepPhysics;
         MakeCurrent();
     }
 
@@ -142,7 +153,7 @@ public sealed class Runtime
     /// <item>pointer input: pointer hooks;</item>
     /// <item>per-frame hooks;</item>
     /// <item>frame routines, delayed calls, then the slow tick when due;</item>
-    /// <item>tweens;</item>
+    /// <item>tweens (a tween first advances in the frame after the one it was made in);</item>
     /// <item>after-frame hooks;</item>
     /// <item>destruction of what was destroyed during the frame.</item>
     /// </list>
@@ -152,13 +163,14 @@ public sealed class Runtime
     {
         MakeCurrent();
         Time.BeginFrame(dt);
+        Tweens.Frame = Time.FrameCount;
 
         RunFirstFrameHooks();
         RunPhysics();
-        Guard("pointer input", () => Input.Process(Time.RealtimeSinceStartup));
+        Guard("pointer input", _processInput);
         RunHooks(_frameHooks, static c => c.OnFrame());
-        Guard("routines", Routines.StepFrame);
-        Guard("tweens", () => Tweens.Step(dt));
+        Guard("routines", _stepRoutines);
+        Guard("tweens", _stepTweens);
         RunHooks(_afterFrameHooks, static c => c.OnAfterFrame());
         FlushDestroyed();
     }
@@ -268,8 +280,8 @@ public sealed class Runtime
             {
                 Time.AdvanceFixed();
                 RunHooks(_physicsHooks, static c => c.OnPhysicsStep());
-                if (Physics is { } world) Guard("physics", () => world.Step(step));
-                Guard("physics routines", Routines.StepPhysics);
+                if (Physics is not null) Guard("physics", _stepPhysicsWorld);
+                Guard("physics routines", _stepPhysicsRoutines);
             }
             finally
             {

@@ -50,6 +50,28 @@ public class Camera : Component
     public Matrix4x4 ProjectionMatrix(float aspect) =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * Orientation.Deg2Rad, aspect, Near, Far);
 
+    /// <summary>
+    /// The projection the graphics device draws with: our left-handed view space (+z into the screen) onto clip
+    /// space with depth from -w to w. x stays right and y up, so nothing is mirrored.
+    /// </summary>
+    public Matrix4x4 DeviceProjection(float aspect) => PerspectiveProjection(FieldOfView, aspect, Near, Far);
+
+    public static Matrix4x4 PerspectiveProjection(float fieldOfView, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fieldOfView * Orientation.Deg2Rad / 2f);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (far - near), 1f,
+            0f, 0f, -2f * far * near / (far - near), 0f);
+    }
+
+    /// <summary>World to clip space for the current screen, as drawn.</summary>
+    public Matrix4x4 ViewProjection => ViewMatrix * DeviceProjection(Runtime.Screen.Aspect);
+
+    /// <summary>The camera's view volume for the current screen.</summary>
+    public Frustum Frustum => new(ViewProjection);
+
     /// <summary>The ray from the camera through a screen position in pixels (top left origin).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -22,6 +22,8 @@ public static class ShaderProperty
     public static readonly int EmissionColor = ToId("_EmissionColor");
     public static readonly int MainTex = ToId("_MainTex");
     public static readonly int EmissionMap = ToId("_EmissionMap");
+    public static readonly int Width = ToId("_Width");
+    public static readonly int Height = ToId("_Height");
 }
 
 /// <summary>A set of property values, shared by materials and by per-renderer overrides.</summary>
@@ -49,6 +51,17 @@ public class PropertySet
     public bool HasFloat(int id) => _floats.ContainsKey(id);
     public bool HasTexture(int id) => _textures.TryGetValue(id, out object? t) && t is not null;
 
+    /// <summary>Takes every value of another set, replacing this one's.</summary>
+    public void CopyFrom(PropertySet other)
+    {
+        if (ReferenceEquals(other, this)) return;
+        Clear();
+        foreach (var (k, v) in other._colors) _colors[k] = v;
+        foreach (var (k, v) in other._floats) _floats[k] = v;
+        foreach (var (k, v) in other._vectors) _vectors[k] = v;
+        foreach (var (k, v) in other._textures) _textures[k] = v;
+    }
+
     public void Clear()
     {
         _colors.Clear();
@@ -68,6 +81,21 @@ public sealed class Material : PropertySet
     }
 
     public string Name { get; }
+
+    /// <summary>Drawn in its own colours only, without light or shadow (glows, markers).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>
+    /// Blended over what lies behind it even at full colour alpha, because its texture carries the see-through
+    /// parts (a paint layer over a canvas, a decal).
+    /// </summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Both faces are drawn (thin cards, cloth, the inside of open shapes).</summary>
+    public bool DoubleSided { get; set; }
+
+    /// <summary>How strongly the light's highlight shows, 0 for matte.</summary>
+    public float Shininess { get; set; } = 0.25f;
 
     public Color Color
     {

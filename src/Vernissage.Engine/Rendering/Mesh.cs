@@ -23,7 +23,11 @@ public sealed class Mesh
         Indices = indices;
         Colors = colors;
         Bounds = BoundingBox.Of(positions);
+        _subMeshes.Add(new SubMesh(0, indices.Length));
     }
+
+    private readonly List<SubMesh> _subMeshes = new();
+    private readonly List<BlendShape> _blendShapes = new();
 
     public string Name { get; }
     public Vector3[] Positions { get; }
@@ -40,45 +44,69 @@ public sealed class Mesh
     /// <summary>Bumped when the vertices change, so the device copy is refreshed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped when the index ranges change, so the device copy is built anew.</summary>
+    public int LayoutVersion { get; private set; }
+
     /// <summary>The device's copy, owned by the renderer.</summary>
     public object? DeviceHandle { get; set; }
+
+    /// <summary>Index ranges drawn with one material slot each; one range over every index by default.</summary>
+    public IReadOnlyList<SubMesh> SubMeshes => _subMeshes;
+
+    public int SubMeshCount => _subMeshes.Count;
+
+    /// <summary>Vertex offsets that a skinned renderer blends in by weight.</summary>
+    public IReadOnlyList<BlendShape> BlendShapes => _blendShapes;
+
+    public int BlendShapeCount => _blendShapes.Count;
+
+    /// <summary>Splits the indices into consecutive ranges, one per material slot.</summary>
+    public void SetSubMeshes(IEnumerable<SubMesh> ranges)
+    {
+        var list = ranges.ToList();
+        if (list.Count == 0) throw new ArgumentException($"Mesh '{Name}': at least one index range is needed.", nameof(ranges));
+        foreach (SubMesh s in list)
+        {
+            if (s.IndexStart < 0 || s.IndexCount < 0 || s.IndexCount % 3 != 0 || s.IndexStart + s.IndexCount > Indices.Length)
+            {
+                throw new ArgumentException($"Mesh '{Name}': the range {s} does not fit its {Indices.Length} indices in whole triangles.", nameof(ranges));
+            }
+        }
+
+        _subMeshes.Clear();
+        _subMeshes.AddRange(list);
+        LayoutVersion++;
+        Version++;
+    }
+
+    /// <summary>Adds a blend shape; its offsets must cover every vertex.</summary>
+    public int AddBlendShape(BlendShape shape)
+    {
+        if (shape.PositionOffsets.Length != VertexCount || shape.NormalOffsets is { } n && n.Length != VertexCount)
+        {
+            throw new ArgumentException($"Mesh '{Name}': blend shape '{shape.Name}' must give an offset for each of the {VertexCount} vertices.", nameof(shape));
+        }
+
+        _blendShapes.Add(shape);
+        return _blendShapes.Count - 1;
+    }
+
+    public int GetBlendShapeIndex(string name) => _blendShapes.FindIndex(s => s.Name == name);
+
+    /// <summary>A deep copy with its own arrays (the blend shapes are shared: they are never changed).</summary>
+    public Mesh Clone(string? name = null)
+    {
+        var copy = new Mesh(name ?? Name, (Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), (Vector2[])Uvs.Clone(),
+            (int[])Indices.Clone(), Colors is null ? null : (Color[])Colors.Clone());
+        copy._subMeshes.Clear();
+        copy._subMeshes.AddRange(_subMeshes);
+        copy._blendShapes.AddRange(_blendShapes);
+        return copy;
+    }
 
     public void MarkChanged()
     {
         Bounds = BoundingBox.Of(Positions);
         Version++;
-    }
-}
-
-/// <summary>An axis-aligned box.</summary>
-public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
-{
-    public Vector3 Center => (Min + Max) * 0.5f;
-    public Vector3 Size => Max - Min;
-
-    public static BoundingBox Of(ReadOnlySpan<Vector3> points)
-    {
-        if (points.Length == 0) return new BoundingBox(Vector3.Zero, Vector3.Zero);
-        Vector3 min = points[0], max = points[0];
-        foreach (Vector3 p in points)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-
-        return new BoundingBox(min, max);
-    }
-
-    /// <summary>The box around this box after a transform (row-vector matrix).</summary>
-    public BoundingBox Transformed(Matrix4x4 m)
-    {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
-        {
-            var c = new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z);
-            corners[i] = Vector3.Transform(c, m);
-        }
-
-        return Of(corners);
     }
 }

@@ -58,7 +58,7 @@ public static class Meshes
         foreach (Vector3 n in normals)
         {
             Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
-            Vector3 right = Vector3.Cross(up, n);
+            Vector3 right = Vector3.Cross(n, up);
             int start = pos.Count;
             for (int i = 0; i < 4; i++)
             {
@@ -104,5 +104,35 @@ public static class Meshes
         }
 
         return new Mesh("Sphere", pos.ToArray(), nor.ToArray(), uv.ToArray(), idx.ToArray());
+    }
+
+    /// <summary>An upright cylinder centred on the origin, 1 wide and 2 tall by default.</summary>
+    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16)
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(new Vector3(0f, -height / 2f, 0f), radius, height, segments);
+        return b.Build("Cylinder");
+    }
+
+    /// <summary>An upright capsule centred on the origin: a cylinder with round ends, 2 tall overall by default.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 12, int capRings = 4)
+    {
+        float half = MathF.Max(0f, height / 2f - radius);
+        var profile = new List<Vector2>();
+        for (int r = 0; r <= capRings; r++)
+        {
+            float a = MathF.PI / 2f * r / capRings;
+            profile.Add(new Vector2(MathF.Sin(a) * radius, -half - MathF.Cos(a) * radius));
+        }
+
+        for (int r = 0; r <= capRings; r++)
+        {
+            float a = MathF.PI / 2f * r / capRings;
+            profile.Add(new Vector2(MathF.Cos(a) * radius, half + MathF.Sin(a) * radius));
+        }
+
+        var b = new MeshBuilder();
+        b.AddLathe(profile, segments);
+        return b.Build("Capsule");
     }
 }

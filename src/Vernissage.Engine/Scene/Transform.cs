@@ -31,7 +31,20 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Bumped on every change of this transform, so caches can tell it moved.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get => _version;
+        private set
+        {
+            _version = value;
+            ChangeCount++;
+        }
+    }
+
+    private int _version;
+
+    /// <summary>Bumped on every change of any transform, so caches can tell that nothing moved at all.</summary>
+    public static long ChangeCount { get; private set; }
 
     public Vector3 LocalPosition
     {

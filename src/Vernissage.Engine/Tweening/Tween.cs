@@ -49,6 +49,9 @@ public abstract class Tween
     public float Elapsed { get; private set; }
 
     internal bool Started { get; private set; }
+
+    /// <summary>The frame the tween was made in; it first advances in the frame after.</summary>
+    internal int CreatedFrame { get; set; } = -1;
     private float _delayLeft;
 
     public Tween WithEase(Ease ease)

@@ -8,7 +8,14 @@ public sealed class TweenRunner
 
     public int Count => _tweens.Count;
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    /// <summary>The frame now being stepped; a tween first advances in the frame after the one it was made in.</summary>
+    public int Frame { get; set; }
+
+    public void Add(Tween tween)
+    {
+        tween.CreatedFrame = Frame;
+        _tweens.Add(tween);
+    }
 
     public void Step(float dt)
     {
@@ -17,7 +24,11 @@ public sealed class TweenRunner
         try
         {
             int count = _tweens.Count;
-            for (int i = 0; i < count; i++) _tweens[i].Step(dt);
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = _tweens[i];
+                if (t.CreatedFrame != Frame) t.Step(dt);
+            }
         }
         finally
         {

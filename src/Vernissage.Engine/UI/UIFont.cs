@@ -13,7 +13,7 @@ public sealed class UIFont
     /// <summary>The font shipped with the game (an open-licensed rounded sans serif).</summary>
     public const string DefaultFileName = "Quicksand-Bold.ttf";
 
-    private static readonly Lazy<UIFont> s_default = new(() => Load(Path.Combine(AppContext.BaseDirectory, "Fonts", DefaultFileName)));
+    private static readonly Lazy<UIFont> s_default = new(() => Load(Path.Combine(AppContext.BaseDirectory, "fonts", DefaultFileName)));
 
     private readonly Dictionary<int, int> _glyphOf = new();
     private readonly ushort[] _advances;

@@ -170,7 +170,6 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
     /// <summary>Lays out and draws everything with a painter.</summary>
     public void Draw(IUIPainter painter)
     {
-        WorldText.DrawAll(_runtime, painter);
         Layout();
         foreach (DrawItem item in _items) item.Graphic.Draw(painter, _frames[item.Frame]);
     }

@@ -5,7 +5,7 @@ public static class MainSceneComposer
 {
     public static void Compose(GameContext context, Scene scene)
     {
-        context.Runtime.AddRenderPass(new BasicWorldPass());
+        WorldRenderPass.EnsureFor(context.Runtime);
         StartupComposer.AddSystems(context, scene);
 
         SceneObject camera = scene.Create("Main Camera");

@@ -9,6 +9,7 @@ public static class SceneCatalog
     {
         [MainScene] = MainSceneComposer.Compose,
         [UiTestScene.Name] = UiTestScene.Compose,
+        [WorldTestScene.Name] = WorldTestScene.Compose,
     };
 
     public static IEnumerable<string> Names => s_scenes.Keys.OrderBy(n => n, StringComparer.Ordinal);

@@ -185,12 +185,12 @@ public sealed class BindingTests
             t._state = f.State("Workshop");
             t._tag = "Player";
         }));
-        TestCollider visitor = null!, player = null!;
-        f.Game.Spawn("Visitor", o => visitor = o.AddComponent<TestCollider>());
+        SphereCollider visitor = null!, player = null!;
+        f.Game.Spawn("Visitor", o => visitor = o.AddComponent<SphereCollider>());
         f.Game.Spawn("Player", o =>
         {
             o.Tag = "Player";
-            player = o.AddComponent<TestCollider>();
+            player = o.AddComponent<SphereCollider>();
         });
         trigger.Enter(visitor);
         Assert.Null(f.System.CurrentState);
@@ -198,8 +198,6 @@ public sealed class BindingTests
         Assert.Same(f.State("Workshop"), f.System.CurrentState);
     }
 }
-
-public sealed class TestCollider : Collider;
 
 internal static class TriggerCalls
 {

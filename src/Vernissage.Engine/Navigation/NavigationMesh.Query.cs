@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Vernissage.Engine;
+
+public sealed partial class NavigationMesh
+{
+    private readonly PriorityQueue<int, float> _open = new();
+    private const int MaxFields = 6;
+    private readonly List<(int Goal, int Build, float[] Distances)> _fields = new();
+    private readonly List<Vector3> _cellPath = new();
+
+    /// <summary>
+    /// Finds a walkable path from <paramref name="start"/> to <paramref name="goal"/> and puts its corners in
+    /// <paramref name="path"/>: corner 0 is the start, the last corner the goal, each at the floor's height. A
+    /// start or goal just off the floor (within <see cref="SnapDistance"/>) is moved onto it. When the goal
+    /// cannot be reached the path has no corners and the query returns false.
+    /// </summary>
+    public bool CalculatePath(Vector3 start, Vector3 goal, int areaMask, NavigationPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        if ((areaMask & 1) == 0) return false;
+        EnsureBuilt();
+        if (!Snap(start, out int sx, out int sz, out Vector3 from) || !Snap(goal, out int gx, out int gz, out Vector3 to)) return false;
+        Vector3 origin = new(start.X, from.Y, start.Z);
+
+        path.Add(origin);
+        if (Vector3.DistanceSquared(origin, from) > 1e-8f) path.Add(from);
+        if (Visible(from, to))
+        {
+            path.Add(to);
+            path.Status = NavigationPathStatus.Complete;
+            return true;
+        }
+
+        if (!Search(sx, sz, gx, gz))
+        {
+            path.Clear();
+            return false;
+        }
+
+        // Pull the cell path taut: keep a point only where the straight line from the last corner is blocked.
+        _cellPath[0] = from;
+        _cellPath[^1] = to;
+        Vector3 anchor = from;
+        for (int k = 2; k < _cellPath.Count; k++)
+        {
+            if (Visible(anchor, _cellPath[k])) continue;
+            anchor = _cellPath[k - 1];
+            path.Add(anchor);
+        }
+
+        path.Add(to);
+        path.Status = NavigationPathStatus.Complete;
+        return true;
+    }
+
+    /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of a position.</summary>
+    public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 onFloor)
+    {
+        EnsureBuilt();
+        float keep = SnapDistance;
+        SnapDistance = maxDistance;
+        bool ok = Snap(position, out _, out _, out onFloor);
+        SnapDistance = keep;
+        return ok;
+    }
+
+    /// <summary>The point itself when its cell is walkable, else the centre of the nearest walkable cell in reach.</summary>
+    private bool Snap(Vector3 p, out int cx, out int cz, out Vector3 snapped)
+    {
+        snapped = p;
+        cx = cz = 0;
+        if (_width == 0) return false;
+        bool inside = TryCell(p, out int x, out int z);
+        if (inside && _walkable[z * _width + x])
+        {
+            cx = x;
+            cz = z;
+            snapped = new Vector3(p.X, _height[z * _width + x], p.Z);
+            return true;
+        }
+
+        int reach = (int)MathF.Ceiling(SnapDistance / _cell);
+        float best = SnapDistance * SnapDistance;
+        bool found = false;
+        x = Math.Clamp((int)MathF.Floor((p.X - _origin.X) / _cell), -reach, _width + reach);
+        z = Math.Clamp((int)MathF.Floor((p.Z - _origin.Y) / _cell), -reach, _depth + reach);
+        for (int dz = -reach; dz <= reach; dz++)
+        {
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                int nx = x + dx, nz = z + dz;
+                if (nx < 0 || nz < 0 || nx >= _width || nz >= _depth || !_walkable[nz * _width + nx]) continue;
+                Vector3 c = CellCenter(nx, nz, _height[nz * _width + nx]);
+                float d = (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z);
+                if (d > best) continue;
+                best = d;
+                cx = nx;
+                cz = nz;
+                snapped = c;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// The cell path from the start to the goal, following the goal's distance field downhill. Walkers ask for
+    /// the same goal step after step, so the field of each recent goal is kept until the floor is rebuilt.
+    /// </summary>
+    private bool Search(int sx, int sz, int gx, int gz)
+    {
+        int start = sz * _width + sx, goal = gz * _width + gx;
+        float[] dist = FieldOf(goal);
+        if (float.IsPositiveInfinity(dist[start])) return false;
+        _cellPath.Clear();
+        int cur = start;
+        _cellPath.Add(CellCenter(sx, sz, _height[start]));
+        while (cur != goal)
+        {
+            int cx = cur % _width, cz = cur / _width;
+            int best = -1;
+            float bestCost = dist[cur];
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (!Step(cx, cz, dx, dz, out int next, out float stepCost)) continue;
+                    float c = dist[next] + stepCost;
+                    if (c < bestCost - 1e-5f || (best < 0 && c <= bestCost + 1e-4f))
+                    {
+                        bestCost = c;
+                        best = next;
+                    }
+                }
+            }
+
+            if (best < 0 || _cellPath.Count > _walkable.Length) return false;
+            cur = best;
+            _cellPath.Add(CellCenter(cur % _width, cur / _width, _height[cur]));
+        }
+
+        if (_cellPath.Count == 1) _cellPath.Add(_cellPath[0]);
+        return true;
+    }
+
+    /// <summary>A step to a neighbour cell: onto walkable floor, and diagonally only past two walkable sides.</summary>
+    private bool Step(int cx, int cz, int dx, int dz, out int next, out float cost)
+    {
+        next = -1;
+        cost = 0f;
+        if (dx == 0 && dz == 0) return false;
+        int nx = cx + dx, nz = cz + dz;
+        if (nx < 0 || nz < 0 || nx >= _width || nz >= _depth) return false;
+        next = nz * _width + nx;
+        if (!_walkable[next]) return false;
+        bool diagonal = dx != 0 && dz != 0;
+        if (diagonal && (!_walkable[cz * _width + nx] || !_walkable[nz * _width + cx])) return false;
+        cost = diagonal ? 1.41421356f : 1f;
+        return true;
+    }
+
+    private float[] FieldOf(int goal)
+    {
+        for (int i = 0; i < _fields.Count; i++)
+        {
+            if (_fields[i].Goal != goal || _fields[i].Build != BuildCount) continue;
+            (int, int, float[]) hit = _fields[i];
+            _fields.RemoveAt(i);
+            _fields.Insert(0, hit);
+            return hit.Item3;
+        }
+
+        float[] dist = _fields.Count == MaxFields ? _fields[^1].Distances : new float[_walkable.Length];
+        if (_fields.Count == MaxFields) _fields.RemoveAt(_fields.Count - 1);
+        if (dist.Length != _walkable.Length) dist = new float[_walkable.Length];
+        Array.Fill(dist, float.PositiveInfinity);
+        dist[goal] = 0f;
+        _open.Clear();
+        _open.Enqueue(goal, 0f);
+        while (_open.TryDequeue(out int cur, out float d))
+        {
+            if (d > dist[cur]) continue;
+            int cx = cur % _width, cz = cur / _width;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (!Step(cx, cz, dx, dz, out int next, out float stepCost)) continue;
+                    float nd = d + stepCost;
+                    if (nd >= dist[next]) continue;
+                    dist[next] = nd;
+                    _open.Enqueue(next, nd);
+                }
+            }
+        }
+
+        _fields.Insert(0, (goal, BuildCount, dist));
+        return dist;
+    }
+
+    /// <summary>Whether the straight line between two floor points crosses walkable cells only.</summary>
+    private bool Visible(Vector3 a, Vector3 b)
+    {
+        if (!TryCell(a, out int x, out int z) || !TryCell(b, out int ex, out int ez)) return false;
+        float ax = (a.X - _origin.X) / _cell, az = (a.Z - _origin.Y) / _cell;
+        float dx = (b.X - a.X) / _cell, dz = (b.Z - a.Z) / _cell;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : ax - x) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : az - z) * tDeltaZ : float.PositiveInfinity;
+        int guard = _width + _depth + 4;
+        while (true)
+        {
+            if (!_walkable[z * _width + x]) return false;
+            if ((x == ex && z == ez) || guard-- < 0) return true;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                // Through a cell corner: both side cells must be open, or the line squeezes past a wall's edge.
+                int sideX = x + stepX, sideZ = z + stepZ;
+                if (sideX < 0 || sideZ < 0 || sideX >= _width || sideZ >= _depth) return false;
+                if (!_walkable[z * _width + sideX] || !_walkable[sideZ * _width + x]) return false;
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+
+            if (x < 0 || z < 0 || x >= _width || z >= _depth) return false;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Vernissage.Engine;
+
+/// <summary>How a path query ended.</summary>
+public enum NavigationPathStatus
+{
+    /// <summary>No path: the start or the goal is off the walkable floor, or the goal cannot be reached.</summary>
+    Invalid,
+
+    /// <summary>The corners lead from the start to the goal.</summary>
+    Complete,
+}
+
+/// <summary>
+/// The answer of a path query: its corners from the start (corner 0) to the goal. A path that could not be
+/// found has no corners.
+/// </summary>
+public sealed class NavigationPath
+{
+    private readonly List<Vector3> _corners = new();
+
+    public IReadOnlyList<Vector3> Corners => _corners;
+
+    public int CornerCount => _corners.Count;
+
+    public NavigationPathStatus Status { get; internal set; }
+
+    /// <summary>The length along the corners.</summary>
+    public float Length
+    {
+        get
+        {
+            float sum = 0;
+            for (int i = 1; i < _corners.Count; i++) sum += Vector3.Distance(_corners[i - 1], _corners[i]);
+            return sum;
+        }
+    }
+
+    public void Clear()
+    {
+        _corners.Clear();
+        Status = NavigationPathStatus.Invalid;
+    }
+
+    internal void Add(Vector3 corner) => _corners.Add(corner);
+}

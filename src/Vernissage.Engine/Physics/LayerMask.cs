@@ -1,0 +1,45 @@
+namespace Vernissage.Engine;
+
+/// <summary>A set of layers as bits: bit n stands for layer n.</summary>
+public readonly record struct LayerMask(int Value)
+{
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
+    public static readonly LayerMask Everything = new(AllLayers);
+    public static readonly LayerMask Nothing = new(0);
+
+    public bool Contains(int layer) => Contains(Value, layer);
+
+    public static bool Contains(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
+
+    /// <summary>The mask of the named layers. An unknown name is a mistake and throws.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        int mask = 0;
+        foreach (string name in layerNames)
+        {
+            int layer = Layers.NameToLayer(name);
+            if (layer < 0) throw new ArgumentException($"There is no layer named '{name}'.", nameof(layerNames));
+            mask |= 1 << layer;
+        }
+
+        return mask;
+    }
+
+    public static LayerMask Of(params int[] layers)
+    {
+        int mask = 0;
+        foreach (int layer in layers)
+        {
+            if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layers), layer, "Layers run from 0 to 31.");
+            mask |= 1 << layer;
+        }
+
+        return new LayerMask(mask);
+    }
+
+    public static implicit operator int(LayerMask mask) => mask.Value;
+
+    public static implicit operator LayerMask(int value) => new(value);
+}

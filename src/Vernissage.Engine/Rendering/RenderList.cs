@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace Vernissage.Engine;
+
+/// <summary>
+/// The CPU side of drawing a frame: which renderer slots the camera sees (opaque ones front to back, see-through
+/// ones back to front), which ones cast shadows into the light's square, and the camera-facing quads of
+/// particles and lines. It needs no graphics device, so it runs (and is measured) anywhere.
+/// </summary>
+public sealed class RenderList
+{
+    public List<DrawItem> Opaque { get; } = new();
+    public List<DrawItem> Transparent { get; } = new();
+    public List<DrawItem> ShadowCasters { get; } = new();
+
+    /// <summary>Particle quads blended normally, four corners each.</summary>
+    public List<EffectVertex> ParticleQuads { get; } = new();
+
+    /// <summary>Particle quads that add light, four corners each.</summary>
+    public List<EffectVertex> AdditiveQuads { get; } = new();
+
+    /// <summary>Line ribbon pieces, four corners each.</summary>
+    public List<EffectVertex> LineQuads { get; } = new();
+
+    public Camera? Camera { get; private set; }
+    public Matrix4x4 View { get; private set; }
+    public Matrix4x4 Projection { get; private set; }
+    public Vector3 CameraPosition { get; private set; }
+    public Vector3 CameraRight { get; private set; }
+    public Vector3 CameraUp { get; private set; }
+
+    public DirectionalLight? Light { get; private set; }
+    public Vector3 LightDirection { get; private set; }
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Renderers skipped because the camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>The light used when the scene has none.</summary>
+    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        ShadowCasters.Clear();
+        ParticleQuads.Clear();
+        AdditiveQuads.Clear();
+        LineQuads.Clear();
+        Culled = 0;
+        Camera = null;
+    }
+
+    /// <summary>Gathers the frame for the main camera at a screen aspect (width over height).</summary>
+    public void Build(Runtime runtime, float aspect, int shadowMapSize = 1024)
+    {
+        Clear();
+        Camera? cam = Camera.Main;
+        if (cam is null) return;
+        Camera = cam;
+        Transform ct = cam.Transform;
+        CameraPosition = ct.Position;
+        CameraRight = ct.Right;
+        CameraUp = ct.Up;
+        View = cam.ViewMatrix;
+        Projection = cam.DeviceProjection(aspect);
+        var frustum = new Frustum(View * Projection);
+        RenderRegistry registry = RenderRegistry.For(runtime);
+        Light = DirectionalLight.Of(runtime);
+        LightDirection = Light is null ? DefaultLightDirection : Vector3.Normalize(Light.Transform.Forward);
+        bool shadows = Light is null || Light.Shadows;
+        float range = Light?.ShadowRange ?? 12f;
+        LightViewProjection = ShadowProjection(ct, LightDirection, range, shadowMapSize);
+        var shadowFrustum = new Frustum(LightViewProjection);
+
+        foreach (Renderer r in registry.Renderers)
+        {
+            if (!r.IsActive) continue;
+            Mesh? mesh = r.DrawnMesh;
+            if (mesh is null || mesh.Indices.Length == 0) continue;
+            Matrix4x4 world = r.Transform.LocalToWorld;
+            BoundingBox box = mesh.Bounds.Transformed(world);
+            bool seen = frustum.Intersects(box);
+            bool casts = shadows && r.CastShadows && shadowFrustum.Intersects(box);
+            if (!seen && !casts)
+            {
+                Culled++;
+                continue;
+            }
+
+            float distance = Vector3.DistanceSquared(box.Center, CameraPosition);
+            int slots = Math.Max(1, mesh.SubMeshCount);
+            for (int slot = 0; slot < slots; slot++)
+            {
+                var item = new DrawItem(r, mesh, slot, world, distance);
+                Material? m = r.GetSharedMaterial(slot);
+                if (casts && m is not { Unlit: true }) ShadowCasters.Add(item);
+                if (!seen) continue;
+                if (m is { Transparent: true } || r.GetEffectiveColor(slot).A < 0.999f) Transparent.Add(item);
+                else Opaque.Add(item);
+            }
+
+            if (!seen) Culled++;
+        }
+
+        Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        BuildParticles(registry);
+        BuildLines(registry);
+    }
+
+    /// <summary>
+    /// The light's view of a square round the camera's focus on the floor, snapped to whole shadow-map texels so
+    /// shadow edges hold still while the camera moves.
+    /// </summary>
+    public static Matrix4x4 ShadowProjection(Transform camera, Vector3 lightDirection, float range, int mapSize)
+    {
+        Vector3 pos = camera.Position, fwd = camera.Forward;
+        Vector3 focus = fwd.Y < -0.05f ? pos + fwd * MathF.Min(-pos.Y / fwd.Y, range * 2f) : pos + fwd * range;
+        Vector3 up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, lightDirection, up);
+        Vector3 f = Vector3.Transform(focus, view);
+        float texel = range * 2f / Math.Max(1, mapSize);
+        f.X = MathF.Round(f.X / texel) * texel;
+        f.Y = MathF.Round(f.Y / texel) * texel;
+        float depth = range * 4f;
+        view *= Matrix4x4.CreateTranslation(-f.X, -f.Y, -f.Z + depth / 2f);
+        return view * Orthographic(range * 2f, range * 2f, 0f, depth);
+    }
+
+    /// <summary>A box of view space (+z ahead) onto clip space with depth from -w to w.</summary>
+    public static Matrix4x4 Orthographic(float width, float height, float near, float far) => new(
+        2f / width, 0f, 0f, 0f,
+        0f, 2f / height, 0f, 0f,
+        0f, 0f, 2f / (far - near), 0f,
+        0f, 0f, -(far + near) / (far - near), 1f);
+
+    private void BuildParticles(RenderRegistry registry)
+    {
+        Vector3 right = CameraRight, up = CameraUp;
+        foreach (ParticleSystem ps in registry.ParticleSystems)
+        {
+            if (!ps.IsActive) continue;
+            List<EffectVertex> into = ps.Additive ? AdditiveQuads : ParticleQuads;
+            foreach (ref readonly Particle p in ps.Particles)
+            {
+                float half = ps.DrawnSize(p) / 2f;
+                Color c = ParticleSystem.DrawnColor(p);
+                Vector3 r = right * half, u = up * half;
+                into.Add(new EffectVertex(p.Position - r + u, new Vector2(0, 0), c));
+                into.Add(new EffectVertex(p.Position - r - u, new Vector2(0, 1), c));
+                into.Add(new EffectVertex(p.Position + r - u, new Vector2(1, 1), c));
+                into.Add(new EffectVertex(p.Position + r + u, new Vector2(1, 0), c));
+            }
+        }
+    }
+
+    private void BuildLines(RenderRegistry registry)
+    {
+        foreach (LineRenderer line in registry.Lines)
+        {
+            if (!line.IsActive || line.PositionCount < 2) continue;
+            int n = line.PositionCount;
+            float length = 0f;
+            for (int i = 1; i < n; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
+            if (length <= 0f) continue;
+            float run = 0f;
+            float dashShift = line.DashSpeed * (line.Runtime.Time.Time % 1000f);
+            for (int i = 1; i < n; i++)
+            {
+                Vector3 a = line.GetWorldPosition(i - 1), b = line.GetWorldPosition(i);
+                float seg = Vector3.Distance(a, b);
+                if (seg <= 1e-6f) continue;
+                float t0 = run / length, t1 = (run + seg) / length;
+                if (line.DashFill >= 0.999f || line.DashLength <= 0f)
+                {
+                    AddLinePiece(line, a, b, t0, t1);
+                }
+                else
+                {
+                    float dash = line.DashLength;
+                    float start = run - ((run - dashShift) % dash + dash) % dash;
+                    for (float d = start; d < run + seg; d += dash)
+                    {
+                        float from = MathF.Max(d, run), to = MathF.Min(d + dash * line.DashFill, run + seg);
+                        if (to <= from) continue;
+                        AddLinePiece(line, Vector3.Lerp(a, b, (from - run) / seg), Vector3.Lerp(a, b, (to - run) / seg), from / length, to / length);
+                    }
+                }
+
+                run += seg;
+            }
+        }
+    }
+
+    private void AddLinePiece(LineRenderer line, Vector3 a, Vector3 b, float t0, float t1)
+    {
+        Vector3 dir = b - a;
+        Vector3 toCamera = CameraPosition - (a + b) * 0.5f;
+        Vector3 side = Vector3.Cross(dir, toCamera);
+        if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(dir, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vector3.Normalize(side);
+        float w0 = (line.StartWidth + (line.EndWidth - line.StartWidth) * t0) / 2f;
+        float w1 = (line.StartWidth + (line.EndWidth - line.StartWidth) * t1) / 2f;
+        Color c0 = Color.LerpUnclamped(line.StartColor, line.EndColor, t0);
+        Color c1 = Color.LerpUnclamped(line.StartColor, line.EndColor, t1);
+        LineQuads.Add(new EffectVertex(a + side * w0, new Vector2(0, t0), c0));
+        LineQuads.Add(new EffectVertex(a - side * w0, new Vector2(1, t0), c0));
+        LineQuads.Add(new EffectVertex(b - side * w1, new Vector2(1, t1), c1));
+        LineQuads.Add(new EffectVertex(b + side * w1, new Vector2(0, t1), c1));
+    }
+}

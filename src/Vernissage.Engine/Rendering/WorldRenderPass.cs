@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Vernissage.Engine;
+
+/// <summary>
+/// Draws the world through the main camera with the game's lit shader: the light's depth picture first (for
+/// soft shadows), then opaque slots front to back, see-through slots back to front, then lines, particles and
+/// world texts. Our frame is left-handed (+z ahead); the view and projection keep it so on the device, so the
+/// picture is not mirrored, and the device is told that our front faces wind clockwise.
+/// </summary>
+public partial class WorldRenderPass : IRenderPass
+{
+    private readonly RenderList _list = new();
+
+    public int Order => 0;
+
+    /// <summary>Width and height of the light's depth picture in texels.</summary>
+    public int ShadowMapSize { get; set; } = 1024;
+
+    /// <summary>Distances from the camera at which the world starts and finishes fading into the clear colour.</summary>
+    public float FogStart { get; set; } = 22f;
+
+    public float FogEnd { get; set; } = 60f;
+
+    /// <summary>
+    /// The world pass of a running game, added on first use. Scenes compose through this, so loading one scene
+    /// after another does not stack a second world pass on the first.
+    /// </summary>
+    public static WorldRenderPass EnsureFor(Runtime runtime)
+    {
+        if (runtime.RenderPasses.OfType<WorldRenderPass>().FirstOrDefault() is { } pass) return pass;
+        var made = new WorldRenderPass();
+        runtime.AddRenderPass(made);
+        return made;
+    }
+
+    /// <summary>What was drawn last frame.</summary>
+    public RenderList LastFrame => _list;
+
+    public void Render(Runtime runtime)
+    {
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        _list.Build(runtime, width / (float)height, ShadowMapSize);
+        Camera? cam = _list.Camera;
+        if (cam is null) return;
+        EnsureDevice();
+        Color clear = cam.ClearColor;
+        var (cr, cg, cb, _) = clear.ToBytes();
+
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        bool shadows = _shadowMap is { Complete: true } && (_list.Light?.Shadows ?? true);
+        if (shadows) DrawShadowMap();
+        Rlgl.Viewport(0, 0, width, height);
+        Raylib.ClearBackground(new Raylib_cs.Color(cr, cg, cb, (byte)255));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_list.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_list.View));
+        SetFrameUniforms(clear, shadows);
+        DrawMeshes();
+        DrawEffects(runtime);
+        Raylib.EndMode3D();
+        if (++_frames % 300 == 0) DeviceResources.Sweep();
+    }
+
+    private int _frames;
+}

@@ -1,0 +1,23 @@
+namespace Vernissage.Gallery;
+
+/// <summary>The game's own paintings, by id.</summary>
+public static class PaintingPictures
+{
+    public static IReadOnlyList<PaintingPicture> All { get; } = new PaintingPicture[]
+    {
+        new SunsetPicture(), new FlowersPicture(), new LakePicture(), new NightSkyPicture(), new OrchardPicture(), new CirclesPicture(),
+    };
+
+    public static PaintingPicture? Find(string id) => All.FirstOrDefault(p => p.Id == id);
+
+    /// <summary>Lets designer data name each painting's picture by the painting's id.</summary>
+    public static void Register(GameContext context)
+    {
+        // Drawing takes a moment, so every picture is started at once and waited for when first named.
+        foreach (PaintingPicture picture in All)
+        {
+            Task<Texture> drawing = Task.Run(picture.Render);
+            context.TextureRecipes[picture.Id] = () => drawing.GetAwaiter().GetResult();
+        }
+    }
+}

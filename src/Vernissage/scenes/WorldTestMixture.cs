@@ -1,0 +1,117 @@
+namespace Vernissage;
+
+/// <summary>
+/// A paint mixture in a bowl: two colours side by side that swirl together through two blend shapes while both
+/// colours drift to their mean, then start over.
+/// </summary>
+public sealed class WorldTestMixture : Component
+{
+    public SkinnedMeshRenderer? _renderer;
+    public Color _first = new(0.92f, 0.2f, 0.25f);
+    public Color _second = new(0.2f, 0.45f, 0.95f);
+    public float _stepsPerSecond = 40f;
+
+    private readonly PropertyBlock _block = new();
+    private float _progress;
+
+    public const float Radius = 0.66f;
+
+    public static SceneObject Add(Scene scene, Vector3 position)
+    {
+        SceneObject bowl = scene.Create("Mixing Bowl");
+        bowl.Transform.Position = position;
+        var shape = new MeshBuilder();
+        shape.AddLathe(new[]
+        {
+            new Vector2(0f, 0f), new Vector2(0.42f, 0f), new Vector2(0.68f, 0.16f), new Vector2(0.8f, 0.4f), new Vector2(0.84f, 0.52f),
+            new Vector2(0.78f, 0.56f), new Vector2(0.74f, 0.48f), new Vector2(0.6f, 0.22f), new Vector2(0.38f, 0.1f), new Vector2(0f, 0.1f),
+        }, 24);
+        bowl.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = shape.Build("Bowl");
+            r.SharedMaterial = new Material("Ceramic", new Color(0.97f, 0.97f, 0.95f)) { Shininess = 0.7f };
+        });
+
+        SceneObject paint = bowl.AddChild("Mixture");
+        paint.Transform.LocalPosition = new Vector3(0f, 0.34f, 0f);
+        SkinnedMeshRenderer skinned = paint.AddComponent<SkinnedMeshRenderer>(r =>
+        {
+            r.SharedMesh = BuildMixtureMesh();
+            var paintMaterial = new Material("Paint") { Shininess = 0.9f };
+            r.SharedMaterials = new Material?[] { paintMaterial, paintMaterial };
+        });
+        paint.AddComponent<WorldTestMixture>(m => m._renderer = skinned);
+        return bowl;
+    }
+
+    /// <summary>A disc of two halves (one material slot each) with a swirl and a settling blend shape.</summary>
+    public static Mesh BuildMixtureMesh(int rings = 5, int segmentsPerHalf = 12)
+    {
+        var b = new MeshBuilder();
+        for (int half = 0; half < 2; half++)
+        {
+            if (half == 1) b.NextSubMesh();
+            int start = b.VertexCount;
+            for (int r = 0; r <= rings; r++)
+            {
+                float radius = Radius * r / rings;
+                for (int s = 0; s <= segmentsPerHalf; s++)
+                {
+                    float theta = MathF.PI * (half + s / (float)segmentsPerHalf);
+                    var p = new Vector3(MathF.Cos(theta) * radius, 0f, MathF.Sin(theta) * radius);
+                    b.AddVertex(p, Vector3.UnitY, new Vector2(p.X / Radius * 0.5f + 0.5f, p.Z / Radius * 0.5f + 0.5f));
+                }
+            }
+
+            int row = segmentsPerHalf + 1;
+            for (int r = 0; r < rings; r++)
+            {
+                for (int s = 0; s < segmentsPerHalf; s++)
+                {
+                    int i0 = start + r * row + s, i1 = i0 + 1, o0 = i0 + row, o1 = o0 + 1;
+                    b.AddTriangle(i0, i1, o1);
+                    b.AddTriangle(i0, o1, o0);
+                }
+            }
+        }
+
+        Mesh mesh = b.Build("Mixture");
+        var swirl = new Vector3[mesh.VertexCount];
+        var settle = new Vector3[mesh.VertexCount];
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            Vector3 p = mesh.Positions[i];
+            float r = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / Radius;
+            float turn = 2.4f * (1f - r);
+            float c = MathF.Cos(turn), s = MathF.Sin(turn);
+            swirl[i] = new Vector3(p.X * c - p.Z * s, 0f, p.X * s + p.Z * c) - p with { Y = 0f };
+            settle[i] = new Vector3(0f, 0.07f * (1f - r * r), 0f);
+        }
+
+        mesh.AddBlendShape(new BlendShape("Swirl", swirl));
+        mesh.AddBlendShape(new BlendShape("Settle", settle));
+        return mesh;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_renderer is null) return;
+        _progress += _stepsPerSecond * Runtime.Time.DeltaTime;
+        if (_progress > 260f) _progress = 0f;
+        float w0 = Math.Clamp(_progress, 0f, 100f);
+        float w1 = Math.Clamp(_progress - 100f, 0f, 100f);
+        _renderer.SetBlendShapeWeight(0, w0);
+        _renderer.SetBlendShapeWeight(1, w1);
+        float t = (w0 + w1) / 200f;
+        Color mean = (_first + _second) * 0.5f;
+        Paint(0, Color.Lerp(_first, mean, t));
+        Paint(1, Color.Lerp(_second, mean, t));
+    }
+
+    private void Paint(int slot, Color c)
+    {
+        _block.SetColor(ShaderProperty.Color, c);
+        _block.SetColor(ShaderProperty.EmissionColor, c * 0.12f);
+        _renderer!.SetPropertyBlock(_block, slot);
+    }
+}

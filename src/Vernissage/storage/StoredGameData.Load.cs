@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text.Json;
+using Vernissage.Upgrades;
+
+namespace Vernissage.Storage;
+
+public sealed partial class StoredGameData
+{
+    /// <summary>
+    /// Applies a save file's text: every listed variable whose name is a member takes the member's text (its
+    /// stored fields overwritten, or a track's level restored) and raises one change. Members that match no
+    /// variable are ignored; variables without a member keep their values and raise nothing. A member whose
+    /// text does not fit its variable is skipped with a warning, and a track level outside the track is
+    /// brought to the nearest level with a warning.
+    /// </summary>
+    public GameDataLoadResult Load(string? jsonContent)
+    {
+        GameConsole console = GameConsole.Current;
+        if (jsonContent is null)
+        {
+            console.Info("No data found. Data system continues");
+            return GameDataLoadResult.NoData;
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(jsonContent);
+        }
+        catch (JsonException)
+        {
+            console.Info("No data found. Data system continues");
+            return GameDataLoadResult.Unreadable;
+        }
+
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                console.Info("No data found. Data system continues");
+                return GameDataLoadResult.Unreadable;
+            }
+
+            var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (JsonProperty member in root.EnumerateObject()) members[member.Name] = member.Value;
+            if (members.Count == 0)
+            {
+                console.Info("No data found. Data system continues");
+                return GameDataLoadResult.NoData;
+            }
+
+            foreach (Variable variable in _dataVariables)
+            {
+                if (!members.TryGetValue(variable.Name, out JsonElement value)) continue;
+                if (!TryTextOf(value, out string text, out string? problem) ||
+                    !TryApply(variable, text, console, out problem))
+                {
+                    console.Warning($"Saved data of '{variable.Name}' skipped: {problem}; it keeps its value");
+                    continue;
+                }
+
+                variable.onValueChanged.Fire();
+            }
+
+            return GameDataLoadResult.Applied;
+        }
+    }
+
+    /// <summary>A member's text: its string, or the text of any other JSON value.</summary>
+    private static bool TryTextOf(JsonElement value, out string text, out string? problem)
+    {
+        problem = null;
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            text = value.GetRawText();
+            return true;
+        }
+
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            text = "";
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryApply(Variable variable, string text, GameConsole console, out string? problem)
+    {
+        if (variable is not UpgradeSystem track) return StoredFormReader.TryReadInto(variable, text, out problem);
+
+        problem = null;
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long level)) level = 0;
+        int last = Math.Max(0, track.LevelsCount - 1);
+        if (level < 0 || level > last)
+        {
+            int clamped = (int)Math.Clamp(level, 0, last);
+            console.Warning($"Saved level {level} of '{variable.Name}' is not one of its levels 0..{last}; it loads level {clamped}");
+            level = clamped;
+        }
+
+        track.CurrentLevelIndex = (int)level;
+        return true;
+    }
+}

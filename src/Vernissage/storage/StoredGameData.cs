@@ -1,0 +1,25 @@
+namespace Vernissage.Storage;
+
+/// <summary>The ordered list of variables the save file keeps: the order of its members, save lines and loading.</summary>
+public sealed partial class StoredGameData
+{
+    [Stored] public List<Variable> _dataVariables = new();
+
+    /// <summary>Puts every listed variable back to its default, announced; neither writes nor deletes the file.</summary>
+    public void Reset()
+    {
+        foreach (Variable variable in _dataVariables) variable.ResetValue();
+    }
+
+    /// <summary>The first asset name that two variables of the list share; none when every name is unique.</summary>
+    public string? FindDuplicateName()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Variable variable in _dataVariables)
+        {
+            if (!seen.Add(variable.Name)) return variable.Name;
+        }
+
+        return null;
+    }
+}

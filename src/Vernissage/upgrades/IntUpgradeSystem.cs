@@ -1,0 +1,4 @@
+namespace Vernissage.Upgrades;
+
+/// <summary>A track of whole-number values.</summary>
+public sealed class IntUpgradeSystem : UpgradeSystem<int>;
