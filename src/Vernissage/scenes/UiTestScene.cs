@@ -10,6 +10,12 @@ public static class UiTestScene
 
     private static readonly ScreenTransition[] s_transitions = Enum.GetValues<ScreenTransition>();
 
+    /// <summary>What the scripted finger taps with --autoplay, 1 s after the start and then every 1.2 s.</summary>
+    public static readonly string[] Tour =
+    {
+        "Pop-up", "Great!", "Scale", "Back", "Gallery", "Back", "Paint", "Finish painting", "Continue", "Finish painting", "Painting ready",
+    };
+
     public static void Compose(GameContext context, Scene scene)
     {
         StartupComposer.AddSystems(context, scene);
@@ -28,19 +34,18 @@ public static class UiTestScene
         scene.Add(background);
 
         var spawner = new DemoPaintingsSpawner { PaintingStarted = started, AfterPainting = showcase };
-        GameScreens game = GameScreens.Build(scene, ui, cash, spawner, sortOrder: 10);
+        FloatUpgradeSystem? walkSpeed = assets.TryGet("WalkSpeed", out FloatUpgradeSystem? track) ? track : null;
+        GameScreens game = GameScreens.Build(scene, ui, cash, spawner, sortOrder: 10, walkSpeed: walkSpeed);
         AddTestControls(game, done, showcase);
 
         SceneObject canvas = UIBuild.Canvas("Showcase UI", 0);
         UIBehaviour screen = UIBuild.Screen(canvas, "Showcase", system, new[] { showcase }, ScreenTransition.FromLeft, 0.35f, open: true);
         SceneObject content = UIBuild.ContentOf(screen);
-        var taps = new List<UIRect>();
         BuildHeader(content, cash);
         BuildIcons(content);
         BuildBars(content);
         BuildTexts(content);
-        UIRect popupButton = BuildTransitionButtons(canvas, content, system, assets, showcase, ui);
-        taps.Add(popupButton);
+        BuildTransitionButtons(canvas, content, system, assets, showcase, ui);
         BuildFlowButtons(content, started, ui.Gallery, cash);
         BuildTabs(content, tabA, tabB, system);
         BuildStick(content);
@@ -60,7 +65,14 @@ public static class UiTestScene
             c._state = showcase;
             c._delay = 0.05f;
         });
-        if (context.Options.Autoplay) director.AddComponent<ScriptedTaps>(s => s._targets.AddRange(taps));
+        if (context.Options.Autoplay)
+        {
+            director.AddComponent<ScriptedTaps>(s =>
+            {
+                s._interval = 1.2f;
+                s._targets.AddRange(Tour);
+            });
+        }
         scene.Add(canvas);
         scene.Add(director);
 

@@ -17,9 +17,11 @@ public sealed class GameScreens
     public required UI_PaintingReadyButton PaintingReadyButton { get; init; }
     public required UI_LevelDoneContinueButton ContinueButton { get; init; }
     public required UIBehaviour_Generic Popup { get; init; }
+    public UI_FloatUpgradeSystemButton? WalkSpeedButton { get; init; }
 
     /// <summary>Builds the screens; <paramref name="cash"/> is the money shown, <paramref name="spawner"/> what the painting buttons drive.</summary>
-    public static GameScreens Build(Scene scene, GameUIAssets a, IntVariable? cash, IPaintingsSpawner? spawner, int sortOrder = 10)
+    public static GameScreens Build(Scene scene, GameUIAssets a, IntVariable? cash, IPaintingsSpawner? spawner, int sortOrder = 10,
+        FloatUpgradeSystem? walkSpeed = null)
     {
         SceneObject canvas = UIBuild.Canvas("Game UI", sortOrder);
 
@@ -32,6 +34,7 @@ public sealed class GameScreens
         UI_FadingIntro intro = BuildIntro(hudContent, a);
         UIText money = MoneyPill(hudContent, cash);
         SceneObject taskSlot = TaskPanel(hudContent);
+        UI_FloatUpgradeSystemButton? speedButton = walkSpeed is null ? null : UpgradeCard(hudContent, "Walk speed", walkSpeed);
 
         UIBehaviour done = UIBuild.Screen(canvas, "Painting Done Screen", a.System, new[] { a.PaintingDone }, ScreenTransition.Scale, 0.3f);
         var (ready, cont) = BuildPaintingDone(done, spawner);
@@ -51,6 +54,7 @@ public sealed class GameScreens
             PaintingReadyButton = ready,
             ContinueButton = cont,
             Popup = popup,
+            WalkSpeedButton = speedButton,
         };
     }
 
@@ -97,6 +101,41 @@ public sealed class GameScreens
         hint.Rect.Stretch();
         hint.AutoShrink = true;
         return slot.SceneObject;
+    }
+
+    /// <summary>A card for a track of floats: its name, the level slider with "current/last", and the buy button.</summary>
+    public static UI_FloatUpgradeSystemButton UpgradeCard(SceneObject parent, string title, FloatUpgradeSystem track)
+    {
+        UIImage card = UIBuild.Panel(parent, title + " Upgrade", GamePalette.Paper, 44f);
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(900f, 200f), new Vector2(0f, 260f), new Vector2(0.5f, 0f));
+        SceneObject c = card.SceneObject;
+        UIText name = UIBuild.Text(c, "Title", title, 44f, GamePalette.Ink, TextAlignment.MiddleLeft);
+        name.Rect.Place(new Vector2(0f, 1f), new Vector2(420f, 80f), new Vector2(40f, -20f), new Vector2(0f, 1f));
+        UISlider slider = UIBuild.Slider(c, "Level Slider", GamePalette.Teal, interactable: false);
+        slider.SceneObject.GetComponent<UIRect>()!.Place(new Vector2(0f, 0f), new Vector2(400f, 40f), new Vector2(40f, 44f), new Vector2(0f, 0f));
+        UIText level = UIBuild.Text(c, "Level", "", 40f, GamePalette.Muted, TextAlignment.MiddleLeft);
+        level.Rect.Place(new Vector2(0f, 0f), new Vector2(120f, 60f), new Vector2(460f, 34f), new Vector2(0f, 0f));
+        c.AddComponent<UI_FloatUpgradeSystemLevel>(l =>
+        {
+            l._upgradeSystem = track;
+            l._slider = slider;
+            l._levelText = level;
+        });
+
+        UIButton buy = UIBuild.Button(c, "Buy Button", "", Color.White, GamePalette.SunDark, UISprites.Coin, 48f);
+        buy.SceneObject.GetComponent<UIRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(280f, 130f), new Vector2(-36f, 0f), new Vector2(1f, 0.5f));
+        UIImage face = buy.Transform.Find("Face")!.SceneObject.GetComponent<UIImage>()!;
+        UIText price = buy.SceneObject.GetComponentInChildren<UIText>()!;
+        price.Color = GamePalette.Ink;
+        price.ShadowColor = Color.Clear;
+        SceneObject coin = buy.Transform.Find("Icon")!.SceneObject;
+        return buy.SceneObject.AddComponent<UI_FloatUpgradeSystemButton>(b =>
+        {
+            b._upgradeSystem = track;
+            b._priceText = price;
+            b._currencyIcon = coin;
+            b._background = face;
+        });
     }
 
     private static UI_FadingIntro BuildIntro(SceneObject parent, GameUIAssets a)
@@ -152,7 +191,7 @@ public sealed class GameScreens
         UIBuild.Dimmer(root).Transform.SetSiblingIndex(0);
         SceneObject content = UIBuild.ContentOf(screen);
         UIImage card = UIBuild.Panel(content, "Card", GamePalette.Paper, 64f);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, 1000f), new Vector2(0f, 40f));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, 1080f), new Vector2(0f, 20f));
         SceneObject c = card.SceneObject;
 
         UIImage ribbon = UIBuild.Panel(c, "Ribbon", GamePalette.Coral, 44f, shadow: false);
