@@ -8,6 +8,7 @@ public static class SceneCatalog
     private static readonly Dictionary<string, Action<GameContext, Scene>> s_scenes = new(StringComparer.Ordinal)
     {
         [MainScene] = MainSceneComposer.Compose,
+        [UiTestScene.Name] = UiTestScene.Compose,
         [WorldTestScene.Name] = WorldTestScene.Compose,
     };
 

@@ -1,0 +1,73 @@
+using System.Numerics;
+namespace Vernissage.Engine.UI;
+
+/// <summary>
+/// The root of a tree of UI elements drawn over the world in screen space. Layout happens in canvas units:
+/// the canvas is as large as the window divided by the scale factor, which maps the reference resolution
+/// onto the window (matching width, height or a blend of both). Canvases draw in ascending sort order; the
+/// one drawn last is the first asked about a press.
+/// </summary>
+public sealed class UICanvas : Component
+{
+    /// <summary>The resolution the layout is authored for (portrait).</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0 scales by the width, 1 by the height, values between blend the two.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortOrder { get; set; }
+
+    private UIRect? _rect;
+
+    public UIRect Rect => _rect is { IsAlive: true } r ? r : _rect = SceneObject.GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
+
+    /// <summary>True when no canvas lies above this one.</summary>
+    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<UICanvas>() is null;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            ScreenInfo screen = (SceneObject.Runtime ?? Runtime.Current)?.Screen ?? new ScreenInfo();
+            float w = MathF.Max(1f, screen.Width), h = MathF.Max(1f, screen.Height);
+            float lw = MathF.Log2(w / ReferenceResolution.X), lh = MathF.Log2(h / ReferenceResolution.Y);
+            return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+        }
+    }
+
+    /// <summary>The canvas's size in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            ScreenInfo screen = (SceneObject.Runtime ?? Runtime.Current)?.Screen ?? new ScreenInfo();
+            float s = ScaleFactor;
+            return new Vector2(screen.Width / s, screen.Height / s);
+        }
+    }
+
+    /// <summary>A window pixel (origin top left, y down) as a canvas point (origin at the centre, y up).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        float s = ScaleFactor;
+        Vector2 size = Size;
+        return new Vector2(screen.X / s - size.X * 0.5f, size.Y * 0.5f - screen.Y / s);
+    }
+
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        float s = ScaleFactor;
+        Vector2 size = Size;
+        return new Vector2((canvas.X + size.X * 0.5f) * s, (size.Y * 0.5f - canvas.Y) * s);
+    }
+
+    protected internal override void OnCreate() => _ = Rect;
+
+    protected internal override void OnActivate() => UIRoot.For(Runtime).Add(this);
+
+    protected internal override void OnDeactivate()
+    {
+        if (SceneObject.Runtime is { } runtime) UIRoot.For(runtime).Remove(this);
+    }
+}

@@ -1,0 +1,46 @@
+namespace Vernissage.Util;
+
+public static class SceneObjectExtensions
+{
+    /// <summary>A random descendant (their count goes to the console); fails when there are none.</summary>
+    public static Transform GetRandomChild(this SceneObject go)
+    {
+        List<Transform> all = go.Transform.GetAllChildren();
+        Log.Message(all.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return all.Random();
+    }
+
+    public static void DestroyAllChildren(this SceneObject go)
+    {
+        foreach (Transform child in go.Transform.Children.ToArray()) child.SceneObject.Destroy();
+    }
+
+    public static void DestroyImmediateAllChildren(this SceneObject go)
+    {
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SceneObject.Destroy();
+    }
+
+    public static void Destroy(this SceneObject go) => go.Destroy();
+
+    public static void DestroyImmediate(this SceneObject go) => go.Destroy();
+
+    /// <summary>Each child position in turn gets the child then there moved to a random sibling position.</summary>
+    public static void ShuffleChildren(this SceneObject go)
+    {
+        int count = go.Transform.ChildCount;
+        for (int i = 0; i < count; i++)
+        {
+            go.Transform.GetChild(i).SetSiblingIndex(UtilRandom.Range(0, count));
+        }
+    }
+
+    /// <summary>The names from the root down to this object, joined with " -> ".</summary>
+    public static string Hierarchy(this SceneObject go)
+    {
+        var names = new List<string>();
+        for (Transform? t = go.Transform; t is not null; t = t.Parent) names.Add(t.Name);
+        names.Reverse();
+        return string.Join(" -> ", names);
+    }
+}
