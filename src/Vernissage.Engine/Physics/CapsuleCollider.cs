@@ -66,7 +66,7 @@ public sealed class CapsuleCollider : Collider
         shape.Rotation = Quaternion.Normalize(rotation * axis);
         shape.Radius = _radius * across;
         shape.HalfSegment = MathF.Max(0f, _height * along * 0.5f - shape.Radius);
-        Vector3 axisWorld = Vector3.Transform(Vector3.UnitY, shape.Rotation) * shape.HalfSegment;
+        Vector3 axisWorld = Vector3.Transform(Axes.Up, shape.Rotation) * shape.HalfSegment;
         Vector3 r = new(shape.Radius);
         shape.Bounds = new BoundingBox(
             Vector3.Min(shape.Center - axisWorld, shape.Center + axisWorld) - r,

@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
     private static bool Touch(Collider a, Collider b, float skin, out Vector3 point, out Vector3 normal)
     {
         point = default;
-        normal = Vector3.UnitY;
+        normal = Axes.Up;
         bool meshA = a is MeshCollider, meshB = b is MeshCollider;
         if (meshA && meshB) return false;
         if (!meshA && !meshB) return Convex(new ShapeSupport(a.Shape, skin * 0.5f), new ShapeSupport(b.Shape, skin * 0.5f), out point, out normal);
@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         point = (pa.ToV() + pb.ToV()) * 0.5f;
         // The package's normal runs from shape a towards shape b; contacts keep it the other way round.
         Vector3 nv = -n.ToV();
-        normal = nv.LengthSquared() > 1e-12f ? Vector3.Normalize(nv) : Vector3.UnitY;
+        normal = nv.LengthSquared() > 1e-12f ? Vector3.Normalize(nv) : Axes.Up;
         return hit;
     }
 

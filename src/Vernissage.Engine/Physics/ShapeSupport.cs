@@ -76,7 +76,7 @@ internal readonly struct ShapeSupport : ISupportMappable
                 }
                 case ShapeKind.Capsule:
                 {
-                    Vector3 axis = Vector3.Transform(Vector3.UnitY, _rotation);
+                    Vector3 axis = Vector3.Transform(Axes.Up, _rotation);
                     p = _center + axis * (Vector3.Dot(n, axis) >= 0 ? _halfSegment : -_halfSegment) + n * (_radius + _skin);
                     break;
                 }

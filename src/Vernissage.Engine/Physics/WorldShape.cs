@@ -17,5 +17,5 @@ internal struct WorldShape
     public float HalfSegment;
     public BoundingBox Bounds;
 
-    public readonly Vector3 Axis => Vector3.Transform(Vector3.UnitY, Rotation);
+    public readonly Vector3 Axis => Vector3.Transform(Axes.Up, Rotation);
 }

@@ -67,10 +67,10 @@ public sealed class MeshBuilder
     {
         Quaternion q = rotation ?? Quaternion.Identity;
         Vector3 half = size / 2f;
-        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Axes.Up, -Axes.Up, Vector3.UnitZ, -Vector3.UnitZ };
         foreach (Vector3 n in normals)
         {
-            Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+            Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Axes.Up;
             Vector3 right = Vector3.Cross(n, up);
             Vector3 nw = Vector3.Transform(n, q);
             int tl = AddVertex(center + Vector3.Transform((n - right + up) * half, q), nw, new Vector2(0, 1));

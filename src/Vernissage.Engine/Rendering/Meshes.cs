@@ -19,7 +19,7 @@ public static class Meshes
             {
                 float u = x / (float)n, v = z / (float)n;
                 pos.Add(new Vector3((u - 0.5f) * width, 0f, (v - 0.5f) * depth));
-                nor.Add(Vector3.UnitY);
+                nor.Add(Axes.Up);
                 uv.Add(new Vector2(u, v));
             }
         }
@@ -54,10 +54,10 @@ public static class Meshes
         var uv = new List<Vector2>();
         var idx = new List<int>();
         Vector3 half = new(sx / 2f, sy / 2f, sz / 2f);
-        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Axes.Up, -Axes.Up, Vector3.UnitZ, -Vector3.UnitZ };
         foreach (Vector3 n in normals)
         {
-            Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+            Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Axes.Up;
             Vector3 right = Vector3.Cross(n, up);
             int start = pos.Count;
             for (int i = 0; i < 4; i++)

@@ -117,7 +117,7 @@ public sealed class RenderList
     {
         Vector3 pos = camera.Position, fwd = camera.Forward;
         Vector3 focus = fwd.Y < -0.05f ? pos + fwd * MathF.Min(-pos.Y / fwd.Y, range * 2f) : pos + fwd * range;
-        Vector3 up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3 up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Axes.Up;
         Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, lightDirection, up);
         Vector3 f = Vector3.Transform(focus, view);
         float texel = range * 2f / Math.Max(1, mapSize);
@@ -198,7 +198,7 @@ public sealed class RenderList
         Vector3 dir = b - a;
         Vector3 toCamera = CameraPosition - (a + b) * 0.5f;
         Vector3 side = Vector3.Cross(dir, toCamera);
-        if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(dir, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(dir, Axes.Up);
         if (side.LengthSquared() < 1e-10f) return;
         side = Vector3.Normalize(side);
         float w0 = (line.StartWidth + (line.EndWidth - line.StartWidth) * t0) / 2f;

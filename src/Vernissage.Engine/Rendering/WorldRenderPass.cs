@@ -48,7 +48,7 @@ public partial class WorldRenderPass : IRenderPass
         Color clear = cam.ClearColor;
         var (cr, cg, cb, _) = clear.ToBytes();
 
-        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Axes.Up, FovY = 60f, Projection = CameraProjection.Perspective });
         bool shadows = _shadowMap is { Complete: true } && (_list.Light?.Shadows ?? true);
         if (shadows) DrawShadowMap();
         Rlgl.Viewport(0, 0, width, height);

@@ -107,7 +107,7 @@ public sealed class Transform
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -128,7 +128,7 @@ public sealed class Transform
     {
         Vector3 dir = target - Position;
         if (dir.LengthSquared() < 1e-12f) return;
-        Rotation = Orientation.LookRotation(dir, worldUp ?? Vector3.UnitY);
+        Rotation = Orientation.LookRotation(dir, worldUp ?? Axes.Up);
     }
 
     public void Translate(Vector3 delta) => Position += delta;

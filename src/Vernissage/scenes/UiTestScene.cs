@@ -86,7 +86,7 @@ public static class UiTestScene
         {
             m.textTemplate = template.SceneObject;
             m.movingSize = 220f;
-            m.direction = Vector3.UnitY;
+            m.direction = Axes.Up;
             m.startAlpha = 1f;
             m.endAlpha = 0f;
         });

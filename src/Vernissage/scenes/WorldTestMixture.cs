@@ -59,7 +59,7 @@ public sealed class WorldTestMixture : Component
                 {
                     float theta = MathF.PI * (half + s / (float)segmentsPerHalf);
                     var p = new Vector3(MathF.Cos(theta) * radius, 0f, MathF.Sin(theta) * radius);
-                    b.AddVertex(p, Vector3.UnitY, new Vector2(p.X / Radius * 0.5f + 0.5f, p.Z / Radius * 0.5f + 0.5f));
+                    b.AddVertex(p, Axes.Up, new Vector2(p.X / Radius * 0.5f + 0.5f, p.Z / Radius * 0.5f + 0.5f));
                 }
             }
 

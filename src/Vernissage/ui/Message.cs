@@ -7,7 +7,7 @@ public class Message : Singleton<Message>
 
     public float movingSize = 200f;
 
-    public Vector3 direction = Vector3.UnitY;
+    public Vector3 direction = Axes.Up;
 
     public float startAlpha = 1f;
 

@@ -82,7 +82,7 @@ public sealed class AnimatorTests
 
         foreach (Transform arm in new[] { rig.LeftArm!, rig.RightArm! })
         {
-            Vector3 hanging = arm.TransformDirection(-Vector3.UnitY);
+            Vector3 hanging = arm.TransformDirection(-Axes.Up);
             Assert.True(hanging.Z > 0.9f, $"{arm.Name} points {hanging}");
         }
     }

@@ -13,13 +13,13 @@ public sealed class LineRendererTests
         LineRenderer line = Spawn(new TestGame());
         line.PositionCount = 3;
         line.SetPosition(0, Vector3.UnitX);
-        line.SetPosition(1, Vector3.UnitY);
+        line.SetPosition(1, Axes.Up);
 
         line.PositionCount = 2;
         line.PositionCount = 4;
 
         Assert.Equal(Vector3.UnitX, line.GetPosition(0));
-        Assert.Equal(Vector3.UnitY, line.GetPosition(1));
+        Assert.Equal(Axes.Up, line.GetPosition(1));
         Assert.Equal(Vector3.Zero, line.GetPosition(3));
     }
 

@@ -76,7 +76,7 @@ public sealed class MeshShapeTests
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, Vector3.One);
         b.NextSubMesh();
-        b.AddSphere(Vector3.UnitY, 0.5f, 4, 6);
+        b.AddSphere(Axes.Up, 0.5f, 4, 6);
         Mesh mesh = b.Build("Two slots");
 
         Assert.Equal(2, mesh.SubMeshCount);
