@@ -9,6 +9,7 @@ public static class SceneCatalog
     {
         [MainScene] = MainSceneComposer.Compose,
         [WorldTestScene.Name] = WorldTestScene.Compose,
+        [WorkshopScene.Name] = WorkshopScene.Compose,
     };
 
     public static IEnumerable<string> Names => s_scenes.Keys.OrderBy(n => n, StringComparer.Ordinal);
