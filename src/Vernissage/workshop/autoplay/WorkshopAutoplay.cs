@@ -91,7 +91,9 @@ public sealed class WorkshopAutoplay : Component
             _finger.Up(screen);
             Taps++;
             int before = moved;
-            yield return Wait.Until(() => moved > before || handler.LockMovement);
+            float waited = 0f;
+            // A tap too soon after the last one is refused; then the finger simply tries again.
+            yield return Wait.Until(() => moved > before || handler.LockMovement || (waited += Runtime.Time.DeltaTime) > 1f);
             // Taps are accepted half a second apart.
             yield return Wait.Seconds(0.35f);
         }
