@@ -5,19 +5,19 @@ namespace Vernissage.Workshop;
 public static partial class EaselTemplate
 {
     /// <summary>Where the brush rig sits: at the mixture's height and just in front of the canvas, so both drag planes pass under the tip.</summary>
-    public static readonly Vector3 BrushRigPosition = new(0f, MixtureY + 0.03f, CanvasCenter.Z - 0.06f);
+    public static Vector3 BrushRigPosition => new(0f, MixtureY + 0.03f, CanvasCenter.Z - 0.06f);
 
     /// <summary>The brush at rest on the table, beside the ring.</summary>
-    public static readonly Vector3 RestPosition = new(1.2f, TableTopY + 0.06f, -1.75f);
-    public static readonly Vector3 RestAngles = new(0f, 62f, 90f);
+    public static Vector3 RestPosition => new(1.2f, TableTopY + 0.06f, -1.75f);
+    public static Vector3 RestAngles => new(0f, 62f, 90f);
 
     /// <summary>Over the bowl: tip in the paint, handle leaning up and to the right.</summary>
-    public static readonly Vector3 MixingPosition = new(0.05f, MixtureY + 0.03f, -0.05f);
-    public static readonly Vector3 MixingAngles = new(300f, 96f, 0f);
+    public static Vector3 MixingPosition => new(0.05f, MixtureY + 0.03f, -0.05f);
+    public static Vector3 MixingAngles => new(300f, 96f, 0f);
 
     /// <summary>In front of the canvas: tip on the paint, handle towards the painter.</summary>
-    public static readonly Vector3 PaintingPosition = new(0.35f, CanvasCenter.Y - 0.2f, CanvasCenter.Z - 0.05f);
-    public static readonly Vector3 PaintingAngles = new(352f, 172f, 20f);
+    public static Vector3 PaintingPosition => new(0.35f, CanvasCenter.Y - 0.2f, CanvasCenter.Z - 0.05f);
+    public static Vector3 PaintingAngles => new(352f, 172f, 20f);
 
     private static Transform AddBrush(SceneObject root, BoolVariable grouped, BoolVariable blended, CustomInput input)
     {

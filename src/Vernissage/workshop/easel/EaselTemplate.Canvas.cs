@@ -7,9 +7,9 @@ public static partial class EaselTemplate
     /// <summary>Cover pieces across the canvas, per side.</summary>
     public const int CoverGrid = 3;
 
-    public static readonly Vector3 MixingCameraPosition = new(0f, 6.1f, -4.7f);
-    public static readonly Vector3 MixingCameraTarget = new(0f, -0.45f, 0.15f);
-    public static readonly Vector3 PaintingCameraPosition = new(0.75f, 2.45f, -2.55f);
+    public static Vector3 MixingCameraPosition => new(0f, 6.1f, -4.7f);
+    public static Vector3 MixingCameraTarget => new(0f, -0.45f, 0.15f);
+    public static Vector3 PaintingCameraPosition => new(1.05f, 3.05f, -4.3f);
 
     /// <summary>A wooden studio easel: two splayed front legs, a back leg, a ledge and a top clamp.</summary>
     private static void AddStand(SceneObject root)
@@ -114,7 +114,7 @@ public static partial class EaselTemplate
         painting.Transform.LocalRotation = Orientation.LookRotation(CanvasCenter + new Vector3(0.05f, -0.1f, 0f) - PaintingCameraPosition, Vector3.UnitY);
         painting.AddComponent<VirtualCamera>(v =>
         {
-            v.FieldOfView = 50f;
+            v.FieldOfView = 38f;
             v.BlendTime = 1.1f;
         });
         painting.SetActive(false);

@@ -26,7 +26,7 @@ public static partial class EaselTemplate
     public const float TableTopY = -0.27f;
     public const float MixtureY = 0.03f;
 
-    public static readonly Vector3 CanvasCenter = new(0f, 1.85f, 3.3f);
+    public static Vector3 CanvasCenter => new(0f, 1.85f, 3.3f);
     public const float CanvasSize = 2f;
 
     /// <summary>Which ring positions carry which colour: every colour twice, spread round the ring.</summary>
