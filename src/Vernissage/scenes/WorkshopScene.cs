@@ -76,7 +76,7 @@ public static partial class WorkshopScene
             a._paintingDone_Event = done;
             a._easel = () => d.CurrentEasel;
         });
-        d.onEaselSpawned += () => auto.StartRoutine(auto.PlayRoutine());
+        d.onEaselSpawned += auto.Play;
         bool finished = false;
         done.Subscribe(() =>
         {

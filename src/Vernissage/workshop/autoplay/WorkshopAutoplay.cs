@@ -35,6 +35,16 @@ public sealed class WorkshopAutoplay : Component
 
     private void OnDone() => _done = true;
 
+    private Routine? _playRoutine;
+
+    /// <summary>Starts playing the current easel afresh, dropping any play still under way.</summary>
+    public void Play()
+    {
+        StopRoutine(ref _playRoutine);
+        if (_finger is { IsDown: true }) _finger.Up();
+        _playRoutine = StartRoutine(PlayRoutine());
+    }
+
     /// <summary>Plays the current easel's painting from the first tap to the done event.</summary>
     public IEnumerator<Wait> PlayRoutine()
     {
