@@ -32,6 +32,8 @@ public partial class WorldRenderPass
         Rlgl.EnableBackfaceCulling();
     }
 
+    private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
+
     private unsafe void DrawMeshes()
     {
         Rlgl.EnableDepthTest();
@@ -39,7 +41,13 @@ public partial class WorldRenderPass
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         _litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadowMap is { Complete: true } m ? m.DepthTexture : _white;
+        // Opaque surfaces cover what lies behind them whatever alpha their texture carries (an unpainted
+        // canvas is alpha 0 over its primer colour): colour replaces, the picture's alpha stays.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         foreach (DrawItem item in _list.Opaque) DrawItem(item);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         foreach (DrawItem item in _list.Transparent) DrawItem(item);
         Rlgl.EnableBackfaceCulling();

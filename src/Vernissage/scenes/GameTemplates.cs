@@ -5,5 +5,6 @@ public static class GameTemplates
 {
     public static void Register(GameContext context)
     {
+        Workshop.EaselTemplate.Register(context);
     }
 }

@@ -10,6 +10,7 @@ public static class SceneCatalog
         [MainScene] = MainSceneComposer.Compose,
         [UiTestScene.Name] = UiTestScene.Compose,
         [WorldTestScene.Name] = WorldTestScene.Compose,
+        [WorkshopScene.Name] = WorkshopScene.Compose,
     };
 
     public static IEnumerable<string> Names => s_scenes.Keys.OrderBy(n => n, StringComparer.Ordinal);

@@ -2,9 +2,6 @@ namespace Vernissage.Workshop;
 
 public sealed partial class BallsHandler
 {
-    /// <summary>Raised for the soft haptic tap that goes with each accepted ball tap.</summary>
-    public Action? onHaptic;
-
     /// <summary>
     /// Moves <paramref name="startingBall"/> to <paramref name="angle"/> (radians) and starts the two
     /// re-spacing routines. Nothing moves when no slot fits the target.

@@ -22,6 +22,7 @@ public sealed partial class BallsHandler : Component
     public int _colorCount;
     public float _radius;
     public Template<ColorBall>? _ballTemplate;
+    public ColorBlending? _colorBlending;
     public ColorSetting[] _settings = Array.Empty<ColorSetting>();
     public SimpleEvent? _ballTap_Event;
 
@@ -52,6 +53,7 @@ public sealed partial class BallsHandler : Component
         }
 
         Spawn();
+        _colorBlending?.SetColors(colors);
     }
 
     /// <summary>Builds the ring from the settings.</summary>
@@ -90,7 +92,7 @@ public sealed partial class BallsHandler : Component
     {
         if (LockMovement) return;
         float opposite = ball.Data.OppositeAngle;
-        onHaptic.Fire();
+        Haptics.Play(HapticPreset.SoftImpact);
         _ballTap_Event?.Invoke();
         MoveBalls(opposite * RingArithmetic.Deg2Rad, ball);
     }

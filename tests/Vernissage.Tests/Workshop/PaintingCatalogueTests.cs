@@ -68,7 +68,9 @@ public sealed class PaintingCatalogueTests
     {
         var textures = PaintingPictures.All.ToDictionary(p => p.Id, p => new Lazy<Texture>(p.Render));
         var store = new AssetStore();
-        var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly }, textures: name => textures.TryGetValue(name, out var t) ? t.Value : null);
+        var easel = new Template(Vernissage.Workshop.EaselTemplate.Name, () => new SceneObject("Easel"));
+        var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly },
+            name => name == easel.Name ? easel : null, name => textures.TryGetValue(name, out var t) ? t.Value : null);
         loader.LoadFiles(store, new[] { Path.Combine(AppContext.BaseDirectory, "data", "paintings.json") });
 
         var db = store.Get<PaintingsDatabase>("PaintingsDatabase");
@@ -77,6 +79,7 @@ public sealed class PaintingCatalogueTests
         Assert.Equal(PaintingPictures.All.Count, levels.levels.Count);
         foreach (Vernissage.Gallery.Painting level in levels.levels)
         {
+            Assert.Same(easel, level.Template);
             PaintingData row = Assert.IsType<PaintingData>(db.GetPaintingWithID(level.PaintingId));
             Assert.Equal((512, 512), (row.Texture!.Width, row.Texture.Height));
             Assert.Equal(PaintingPictures.Find(level.PaintingId)!.Palette, level.Colors);

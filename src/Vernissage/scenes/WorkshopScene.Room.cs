@@ -1,0 +1,117 @@
+namespace Vernissage;
+
+public static partial class WorkshopScene
+{
+    /// <summary>The studio: a plank floor, a plastered back wall with a skirting board and a side wall, a rug under the table.</summary>
+    private static void AddRoom(Scene scene, Vector3 easel)
+    {
+        float floorY = easel.Y + Workshop.EaselTemplate.FloorY;
+        Mesh floorMesh = Meshes.Plane(40f, 40f, 1);
+        for (int i = 0; i < floorMesh.Uvs.Length; i++) floorMesh.Uvs[i] *= 8f;
+        SceneObject floor = scene.Create("Studio Floor");
+        floor.Transform.Position = new Vector3(easel.X, floorY, easel.Z + 2f);
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = floorMesh;
+            r.SharedMaterial = new Material("Floor Planks", new Color(0.78f, 0.6f, 0.42f)) { MainTexture = Planks(), Shininess = 0.2f };
+            r.CastShadows = false;
+        });
+
+        var rug = new MeshBuilder();
+        rug.AddCylinder(Vector3.Zero, 3.2f, 0.02f, 48);
+        rug.Color = new Color(0.93f, 0.86f, 0.7f);
+        rug.AddLathe(new[] { new Vector2(3.2f, 0.021f), new Vector2(2.95f, 0.021f) }, 48);
+        SceneObject rugObject = scene.Create("Rug");
+        rugObject.Transform.Position = new Vector3(easel.X, floorY + 0.001f, easel.Z + 0.6f);
+        rugObject.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = rug.Build("Rug");
+            r.SharedMaterial = new Material("Rug Wool", new Color(0.62f, 0.27f, 0.24f)) { Shininess = 0.02f };
+            r.CastShadows = false;
+        });
+
+        var wallMaterial = new Material("Plaster", new Color(0.93f, 0.89f, 0.82f)) { Shininess = 0.03f };
+        float wallZ = easel.Z + Workshop.EaselTemplate.CanvasCenter.Z + 2.2f;
+        SceneObject back = scene.Create("Back Wall");
+        back.Transform.Position = new Vector3(easel.X, floorY + 4f, wallZ + 0.1f);
+        back.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Box(20f, 8f, 0.2f);
+            r.SharedMaterial = wallMaterial;
+        });
+        SceneObject skirting = scene.Create("Skirting");
+        skirting.Transform.Position = new Vector3(easel.X, floorY + 0.09f, wallZ - 0.02f);
+        skirting.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Box(20f, 0.18f, 0.06f);
+            r.SharedMaterial = new Material("Skirting", new Color(0.98f, 0.97f, 0.94f)) { Shininess = 0.4f };
+        });
+
+        SceneObject side = scene.Create("Side Wall");
+        side.Transform.Position = new Vector3(easel.X - 5.5f, floorY + 4f, easel.Z + 1f);
+        side.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Box(0.2f, 8f, 20f);
+            r.SharedMaterial = new Material("Plaster Shade", new Color(0.86f, 0.8f, 0.72f)) { Shininess = 0.03f };
+        });
+
+        // A few finished canvases leaning against the wall.
+        var frames = new[] { (-3.2f, 1.3f, new Color(0.3f, 0.5f, 0.7f)), (-2.1f, 0.9f, new Color(0.85f, 0.55f, 0.3f)), (2.7f, 1.1f, new Color(0.45f, 0.62f, 0.38f)) };
+        foreach ((float x, float size, Color tone) in frames)
+        {
+            SceneObject leaning = scene.Create("Leaning Canvas");
+            leaning.Transform.Position = new Vector3(easel.X + x, floorY + size / 2f, wallZ - 0.25f);
+            leaning.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
+            leaning.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Meshes.Box(size, size, 0.05f);
+                r.SharedMaterial = new Material("Old Canvas", tone) { Shininess = 0.1f };
+            });
+        }
+    }
+
+    /// <summary>The "Next painting" sign, shown below the canvas once a painting is done.</summary>
+    private static SceneObject AddNextSign(Scene scene, Vector3 easel)
+    {
+        SceneObject sign = scene.Create("Next Painting");
+        Vector3 canvas = easel + Workshop.EaselTemplate.CanvasCenter;
+        sign.Transform.Position = new Vector3(canvas.X, canvas.Y - 1.45f, canvas.Z - 0.6f);
+        sign.AddComponent<MeshRenderer>(r =>
+        {
+            var b = new MeshBuilder();
+            b.AddBox(Vector3.Zero, new Vector3(1.7f, 0.36f, 0.06f));
+            r.Mesh = b.Build("Sign");
+            r.SharedMaterial = new Material("Sign", new Color(0.22f, 0.55f, 0.42f)) { Shininess = 0.5f };
+        });
+        sign.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.7f, 0.36f, 0.1f));
+        SceneObject label = sign.AddChild("Label");
+        label.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
+        label.AddComponent<WorldText>(t =>
+        {
+            t.Text = "Next painting";
+            t.Size = 0.2f;
+            t.Color = Color.White;
+        });
+        return sign;
+    }
+
+    /// <summary>Warm floor planks with darker seams.</summary>
+    private static Texture Planks()
+    {
+        var t = new Texture("Planks", 128, 128);
+        for (int y = 0; y < t.Height; y++)
+        {
+            for (int x = 0; x < t.Width; x++)
+            {
+                int plank = x / 32;
+                bool seam = x % 32 == 0 || (y + plank * 45) % 128 == 0;
+                float grain = 0.92f + 0.05f * MathF.Sin(y * 0.21f + plank * 1.7f + MathF.Sin(x * 0.3f) * 0.8f) + 0.03f * (plank % 2);
+                float tone = seam ? 0.62f : grain;
+                t.SetPixel(x, y, new Color(tone, tone * 0.97f, tone * 0.93f));
+            }
+        }
+
+        t.MarkChanged();
+        return t;
+    }
+}

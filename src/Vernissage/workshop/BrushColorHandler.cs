@@ -1,0 +1,29 @@
+namespace Vernissage.Workshop;
+
+/// <summary>The paint on the brush tip: dipping the tip into the bowl takes the mixture's colour.</summary>
+public sealed class BrushColorHandler : Component
+{
+    public static readonly int Color = ShaderProperty.ToId("_Color");
+
+    public SkinnedMeshRenderer? _tip;
+    public Color _tipColor;
+    public Action? onColorChanged;
+
+    public Color TipColor => _tipColor;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(Tags.ColorMixture)) return;
+        if (other.Transform.SceneObject.GetComponent<ColorBlending>() is not { } blending) return;
+        var block = new PropertyBlock();
+        block.SetColor(Color, blending.ColorMix);
+        if (_tip is not null)
+        {
+            _tip.SceneObject.SetActive(true);
+            _tip.SetPropertyBlock(block);
+        }
+
+        _tipColor = blending.ColorMix;
+        onColorChanged.Fire();
+    }
+}
