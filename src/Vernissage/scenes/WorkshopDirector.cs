@@ -1,20 +1,29 @@
+using Vernissage.Engine.UI;
 using Vernissage.Gallery;
+using Vernissage.UI;
 using Vernissage.Workshop;
 
 namespace Vernissage;
 
 /// <summary>
-/// Runs the workshop test scene: builds the easel of the current painting level where the scene puts it,
-/// raises the painting-started event, and once the painting is done offers the next one (the N key or the
-/// "Next painting" sign), replacing the old easel with a fresh one.
+/// Runs the workshop scene: builds the easel of the current painting level where the scene puts it and
+/// raises the painting-started event. Once the painting is done, the painting-done screen's "continue" (or
+/// the N key) replaces the old easel with a fresh one for the next painting, and "painting ready" takes the
+/// player back to the gallery.
 /// </summary>
-public sealed class WorkshopDirector : Component
+public sealed class WorkshopDirector : Component, IPaintingsSpawner
 {
     public PaintingLevels? _levels;
     public SimpleEvent? _paintingStarted_Event;
     public SimpleEvent? _paintingDone_Event;
     public Vector3 _easelPosition = new(0f, 0f, -1000f);
-    public SceneObject? _nextButton;
+    public PaintingsDatabase? _paintings;
+
+    /// <summary>Where the painting-done screen shows the finished painting, if it has such a place.</summary>
+    public UIImage? _finishedPicture;
+
+    /// <summary>What "painting ready" does after the easel is cleared away (the gallery scene), if anything.</summary>
+    public Action? _returnToGallery;
     public int _level;
 
     public SceneObject? CurrentEasel { get; private set; }
@@ -28,15 +37,26 @@ public sealed class WorkshopDirector : Component
 
     public Action? onEaselSpawned;
 
-    protected override void OnActivate() => _paintingDone_Event?.Subscribe(OnPaintingDone);
+    protected override void OnActivate() => _paintingDone_Event?.Subscribe(HearPaintingDone);
 
-    protected override void OnDeactivate() => _paintingDone_Event?.Unsubscribe(OnPaintingDone);
+    protected override void OnDeactivate() => _paintingDone_Event?.Unsubscribe(HearPaintingDone);
 
     protected override void OnFirstFrame() => SpawnLevel(_level);
 
     protected override void OnFrame()
     {
         if (Runtime.Input.WasKeyPressed("N")) StartNext();
+    }
+
+    /// <summary>The "continue" button: the next painting once this one is done, else this one afresh.</summary>
+    public void SpawnCurrentLevel() => SpawnLevel(IsDone ? _level + 1 : _level);
+
+    /// <summary>The "painting ready" button: clears the easel away and goes back to the gallery.</summary>
+    public void OnPaintingDone()
+    {
+        CurrentEasel?.Destroy();
+        CurrentEasel = null;
+        if (_returnToGallery is { } back) Runtime.Routines.NextFrame(back);
     }
 
     /// <summary>Puts away the current easel and starts the next painting level.</summary>
@@ -50,7 +70,6 @@ public sealed class WorkshopDirector : Component
         Painting painting = _levels.levels[_level];
         CurrentPainting = painting;
         IsDone = false;
-        _nextButton?.SetActive(false);
         if (painting.Template is not { } template)
         {
             Log.Error($"painting level {_level} ('{painting.PaintingId}') has no easel template");
@@ -65,12 +84,15 @@ public sealed class WorkshopDirector : Component
         onEaselSpawned.Fire();
     }
 
-    private void OnPaintingDone()
+    private void HearPaintingDone()
     {
         if (IsDone) return;
         IsDone = true;
         Finished++;
         Log.Message($"painting done: {CurrentPainting?.PaintingId}");
-        _nextButton?.SetActive(true);
+        if (_finishedPicture is not null && _paintings?.GetPaintingWithID(CurrentPainting?.PaintingId ?? "")?.Texture is { } picture)
+        {
+            _finishedPicture.Sprite = new UISprite(picture.Name, picture);
+        }
     }
 }

@@ -71,29 +71,6 @@ public static partial class WorkshopScene
     }
 
     /// <summary>The "Next painting" sign, shown below the canvas once a painting is done.</summary>
-    private static SceneObject AddNextSign(Scene scene, Vector3 easel)
-    {
-        SceneObject sign = scene.Create("Next Painting");
-        Vector3 canvas = easel + Workshop.EaselTemplate.CanvasCenter;
-        sign.Transform.Position = new Vector3(canvas.X, canvas.Y - 1.45f, canvas.Z - 0.6f);
-        sign.AddComponent<MeshRenderer>(r =>
-        {
-            var b = new MeshBuilder();
-            b.AddBox(Vector3.Zero, new Vector3(1.7f, 0.36f, 0.06f));
-            r.Mesh = b.Build("Sign");
-            r.SharedMaterial = new Material("Sign", new Color(0.22f, 0.55f, 0.42f)) { Shininess = 0.5f };
-        });
-        sign.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.7f, 0.36f, 0.1f));
-        SceneObject label = sign.AddChild("Label");
-        label.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
-        label.AddComponent<WorldText>(t =>
-        {
-            t.Text = "Next painting";
-            t.Size = 0.2f;
-            t.Color = Color.White;
-        });
-        return sign;
-    }
 
     /// <summary>Warm floor planks with darker seams.</summary>
     private static Texture Planks()

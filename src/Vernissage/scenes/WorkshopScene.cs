@@ -1,3 +1,4 @@
+using Vernissage.Engine.UI;
 using Vernissage.Gallery;
 using Vernissage.UI;
 using Vernissage.Workshop;
@@ -5,9 +6,10 @@ using Vernissage.Workshop;
 namespace Vernissage;
 
 /// <summary>
-/// The painting workshop on its own: a warm studio room around the easel of the current painting, the
-/// full-screen touch input wired to the shared workshop input, and a "Next painting" sign once a painting
-/// is done. With autoplay, the scripted finger plays the painting and the game ends when it is done.
+/// The painting workshop: a warm studio room around the easel of the current painting, the painting screen
+/// whose full-screen touch surface feeds the shared workshop input, and the painting-done screen, whose
+/// buttons start the next painting or take the finished one to the gallery. With autoplay, the scripted
+/// finger plays the painting and the game ends when it is done.
 /// </summary>
 public static partial class WorkshopScene
 {
@@ -21,6 +23,27 @@ public static partial class WorkshopScene
     public static readonly Vector3 LightForward = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
     public static void Register() => SceneCatalog.Register(Name, Compose);
+
+    /// <summary>
+    /// Turns the painting-done card's picture into a wooden frame holding the finished painting, and returns the
+    /// image the painting is shown in.
+    /// </summary>
+    private static UIImage? FramePicture(GameScreens screens)
+    {
+        if (screens.PaintingDoneScreen.Transform.Find("Content/Card/Picture")?.SceneObject.GetComponent<UIImage>() is not { } frame)
+        {
+            return null;
+        }
+
+        frame.Sprite = UISprites.Panel;
+        frame.Type = ImageType.Sliced;
+        frame.BorderScale = 0.35f;
+        frame.Color = new Color(0.72f, 0.47f, 0.25f);
+        UIImage painting = UIBuild.Image(frame.SceneObject, "Finished Painting", null, Color.White);
+        painting.Rect.Stretch(22f);
+        painting.RaycastTarget = false;
+        return painting;
+    }
 
     public static void Compose(GameContext context, Scene scene)
     {
@@ -47,26 +70,34 @@ public static partial class WorkshopScene
 
         AddRoom(scene, EaselPosition);
 
-        CustomInput input = context.Asset<CustomInput>(EaselTemplate.CustomInputAsset);
-        SceneObject surface = scene.Create("Input Area");
-        surface.AddComponent<InputArea>(a => a._customInput = input);
-        var touch = new WorkshopTouchSurface(context.Runtime, surface);
-        context.Runtime.Input.AddHitTester(touch);
-
-        SceneObject director = scene.Create("Workshop");
-        SceneObject next = AddNextSign(scene, EaselPosition);
-        touch.Buttons.Add(next);
         var done = context.Asset<SimpleEvent>(EaselTemplate.PaintingDoneAsset);
+        var started = context.Asset<SimpleEvent>("PaintingStarted");
+        SceneObject director = scene.Create("Workshop");
         WorkshopDirector d = director.AddComponent<WorkshopDirector>(w =>
         {
             w._levels = context.Asset<PaintingLevels>("PaintingLevels");
-            w._paintingStarted_Event = context.Asset<SimpleEvent>("PaintingStarted");
+            w._paintings = context.Assets.TryGet("PaintingsDatabase", out PaintingsDatabase? db) ? db : null;
+            w._paintingStarted_Event = started;
             w._paintingDone_Event = done;
             w._easelPosition = EaselPosition;
-            w._nextButton = next;
+            w._returnToGallery = SceneCatalog.Contains(SceneCatalog.MainScene)
+                ? () => SceneCatalog.Load(context, SceneCatalog.MainScene)
+                : null;
         });
-        next.AddComponent<NextPaintingButton>(b => b._director = d);
-        next.SetActive(false);
+
+        // The painting screen's touch surface feeds the shared workshop input; the painting-done screen's
+        // buttons ask the director for the next painting or take the finished one to the gallery.
+        GameUIAssets ui = GameUIAssets.From(context.Assets);
+        context.Assets.TryGet("Cash", out IntVariable? cash);
+        GameScreens screens = GameScreens.Build(scene, ui, cash, d);
+        d._finishedPicture = FramePicture(screens);
+        director.AddComponent<UIHandler>(h =>
+        {
+            h._paintingStarted_Event = started;
+            h._paintingDone_Event = done;
+            h._painting_UIState = ui.Painting;
+            h._paintingDone_UIState = ui.PaintingDone;
+        });
 
         if (!context.Options.Autoplay) return;
         WorkshopAutoplay auto = director.AddComponent<WorkshopAutoplay>(a =>

@@ -82,7 +82,7 @@ public sealed class Brush : Component
     {
         get
         {
-            Vector3 normal = _moveVertical ? Vector3.UnitZ : -Vector3.UnitY;
+            Vector3 normal = _moveVertical ? Vector3.UnitZ : -Axes.Up;
             return new Plane(normal, -Vector3.Dot(normal, Transform.Position));
         }
     }

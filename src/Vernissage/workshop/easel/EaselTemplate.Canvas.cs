@@ -106,12 +106,12 @@ public static partial class EaselTemplate
     {
         SceneObject mixing = root.AddChild("Mixing Camera");
         mixing.Transform.LocalPosition = MixingCameraPosition;
-        mixing.Transform.LocalRotation = Orientation.LookRotation(MixingCameraTarget - MixingCameraPosition, Vector3.UnitY);
+        mixing.Transform.LocalRotation = Orientation.LookRotation(MixingCameraTarget - MixingCameraPosition, Axes.Up);
         mixing.AddComponent<VirtualCamera>(v => v.FieldOfView = 50f);
 
         SceneObject painting = root.AddChild("Painting Camera");
         painting.Transform.LocalPosition = PaintingCameraPosition;
-        painting.Transform.LocalRotation = Orientation.LookRotation(CanvasCenter + new Vector3(0.05f, -0.1f, 0f) - PaintingCameraPosition, Vector3.UnitY);
+        painting.Transform.LocalRotation = Orientation.LookRotation(CanvasCenter + new Vector3(0.05f, -0.1f, 0f) - PaintingCameraPosition, Axes.Up);
         painting.AddComponent<VirtualCamera>(v =>
         {
             v.FieldOfView = 38f;
@@ -122,7 +122,7 @@ public static partial class EaselTemplate
         SceneObject shooting = root.AddChild("Shooting Camera");
         var shootingPosition = new Vector3(-2.6f, 4.2f, -3.2f);
         shooting.Transform.LocalPosition = shootingPosition;
-        shooting.Transform.LocalRotation = Orientation.LookRotation(new Vector3(0f, 1f, 1.6f) - shootingPosition, Vector3.UnitY);
+        shooting.Transform.LocalRotation = Orientation.LookRotation(new Vector3(0f, 1f, 1.6f) - shootingPosition, Axes.Up);
         shooting.AddComponent<VirtualCamera>(v => v.FieldOfView = 55f);
         shooting.SetActive(false);
         return (painting, shooting);

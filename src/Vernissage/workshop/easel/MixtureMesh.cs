@@ -23,7 +23,7 @@ public static class MixtureMesh
                     float theta = MathF.Tau * (slot + s / (float)segmentsPerSlot) / slots;
                     float k = rr / radius;
                     var p = new Vector3(MathF.Cos(theta) * rr, 0.03f * (1f - k * k), MathF.Sin(theta) * rr);
-                    b.AddVertex(p, Vector3.UnitY, new Vector2(p.X / radius * 0.5f + 0.5f, p.Z / radius * 0.5f + 0.5f));
+                    b.AddVertex(p, Axes.Up, new Vector2(p.X / radius * 0.5f + 0.5f, p.Z / radius * 0.5f + 0.5f));
                 }
             }
 
