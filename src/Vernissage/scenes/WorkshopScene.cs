@@ -91,6 +91,13 @@ public static partial class WorkshopScene
         context.Assets.TryGet("Cash", out IntVariable? cash);
         GameScreens screens = GameScreens.Build(scene, ui, cash, d);
         d._finishedPicture = FramePicture(screens);
+        director.AddComponent<WorkshopHints>(h =>
+        {
+            h._title = screens.PaintingScreen.Transform.Find("Content/Header/Title")?.SceneObject.GetComponent<UIText>();
+            h._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
+            h._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
+            h._paintingStarted_Event = started;
+        });
         director.AddComponent<UIHandler>(h =>
         {
             h._paintingStarted_Event = started;

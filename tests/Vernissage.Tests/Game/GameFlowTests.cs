@@ -53,3 +53,24 @@ public sealed class GameFlowTests
         Assert.DoesNotContain(game.Console.Lines, l => l.Channel == LogChannel.Error);
     }
 }
+
+public sealed class WorkshopHintTests
+{
+    [Fact]
+    public void The_painting_header_follows_the_workshop_phases()
+    {
+        var game = new TestGame();
+        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true, Scene = WorkshopScene.Name });
+        game.Step(3);
+        Vernissage.Engine.UI.UIText title = game.Scene.Find("Painting Screen")!.Transform.Find("Content/Header/Title")!.SceneObject
+            .GetComponent<Vernissage.Engine.UI.UIText>()!;
+        var grouped = game.Assets.Get<BoolVariable>("ColorsGrouped");
+        var blended = game.Assets.Get<BoolVariable>("ColorsBlended");
+        var seen = new List<string> { title.Text };
+        grouped.Value = true;
+        seen.Add(title.Text);
+        blended.Value = true;
+        seen.Add(title.Text);
+        Assert.Equal(new[] { WorkshopHints.SortHint, WorkshopHints.StirHint, WorkshopHints.PaintHint }, seen);
+    }
+}
