@@ -68,6 +68,9 @@ public sealed class HeadlessHost
         return true;
     }
 
+    /// <summary>Seconds of game time a headless run lasts when neither --frames nor --seconds is given.</summary>
+    public static double DefaultSeconds(HostOptions options) => options.Autoplay ? 300.0 : 10.0;
+
     /// <summary>Runs a whole game from the command line's options; returns the exit code.</summary>
     public static int Run(IGame game, HostOptions options)
     {
@@ -97,9 +100,10 @@ public sealed class HeadlessHost
 
                 host.Step();
                 frames++;
-                if (options.Frames is null && options.Seconds is null && !options.Autoplay && frames >= 600)
+                if (options.Frames is null && options.Seconds is null && host.Time + 1e-9 >= DefaultSeconds(options))
                 {
-                    // A headless run without limits would never end; ten seconds of game time is the default.
+                    // A headless run without limits would never end: ten seconds of game time, or five minutes
+                    // for a scripted player to finish what it plays.
                     timeRanOut = true;
                     break;
                 }

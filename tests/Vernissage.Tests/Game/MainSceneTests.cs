@@ -35,3 +35,32 @@ public sealed class MainSceneTests
         Assert.Equal(Snapshot(StartMain(90)), Snapshot(StartMain(90)));
     }
 }
+
+public sealed class HeadlessRunTests
+{
+    private static string TempDir() => Path.Combine(Path.GetTempPath(), "vernissage-tests", Guid.NewGuid().ToString("N"));
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1f, 1)]
+    public void An_autoplayed_workshop_ends_with_0_when_painted_and_1_when_time_runs_out(float? seconds, int expected)
+    {
+        var options = new HostOptions
+        {
+            Headless = true,
+            Scene = WorkshopScene.Name,
+            Autoplay = true,
+            Seconds = seconds,
+            DataDirectory = TempDir(),
+        };
+        Assert.Equal(expected, HeadlessHost.Run(new VernissageGame(), options));
+    }
+
+    [Fact]
+    public void A_headless_run_of_the_main_scene_ends_by_itself_and_saves_on_quit()
+    {
+        string dir = TempDir();
+        Assert.Equal(0, HeadlessHost.Run(new VernissageGame(), new HostOptions { Headless = true, Frames = 120, DataDirectory = dir }));
+        Assert.True(File.Exists(Path.Combine(dir, "data.pv")));
+    }
+}
