@@ -17,10 +17,10 @@ public static class GalleryRoom
         AddFloor(scene);
         var wall = new Material("Wall", new Color(0.97f, 0.93f, 0.86f)) { Shininess = 0.02f };
         var skirting = new Material("Skirting", new Color(0.55f, 0.38f, 0.26f)) { Shininess = 0.2f };
-        Place(scene, "Back Wall", Meshes.Box(11f, WallHeight, 0.3f), wall, new Vector3(0f, WallHeight / 2f, BackWallZ + 0.15f));
-        Place(scene, "Side Wall", Meshes.Box(0.3f, WallHeight, 12f), wall, new Vector3(SideWallX - 0.15f, WallHeight / 2f, -1f));
-        Place(scene, "Back Skirting", Meshes.Box(11f, 0.22f, 0.08f), skirting, new Vector3(0f, 0.11f, BackWallZ - 0.04f));
-        Place(scene, "Side Skirting", Meshes.Box(0.08f, 0.22f, 12f), skirting, new Vector3(SideWallX + 0.04f, 0.11f, -1f));
+        SceneBuild.Place(scene, "Back Wall", Meshes.Box(11f, WallHeight, 0.3f), wall, new Vector3(0f, WallHeight / 2f, BackWallZ + 0.15f));
+        SceneBuild.Place(scene, "Side Wall", Meshes.Box(0.3f, WallHeight, 12f), wall, new Vector3(SideWallX - 0.15f, WallHeight / 2f, -1f));
+        SceneBuild.Place(scene, "Back Skirting", Meshes.Box(11f, 0.22f, 0.08f), skirting, new Vector3(0f, 0.11f, BackWallZ - 0.04f));
+        SceneBuild.Place(scene, "Side Skirting", Meshes.Box(0.08f, 0.22f, 12f), skirting, new Vector3(SideWallX + 0.04f, 0.11f, -1f));
 
         PaintingData[] rows = paintings?._paintings ?? Array.Empty<PaintingData>();
         float[] backSlots = { -2.75f, 0f, 2.75f };
@@ -84,7 +84,7 @@ public static class GalleryRoom
         frame.AddBox(new Vector3(0f, -height / 2f, 0f), new Vector3(width + bar, bar, 0.12f));
         frame.AddBox(new Vector3(-width / 2f, 0f, 0f), new Vector3(bar, height, 0.12f));
         frame.AddBox(new Vector3(width / 2f, 0f, 0f), new Vector3(bar, height, 0.12f));
-        SceneObject framed = Place(scene, name, frame.Build("Frame"), new Material("Frame Wood") { Shininess = 0.3f }, position);
+        SceneObject framed = SceneBuild.Place(scene, name, frame.Build("Frame"), new Material("Frame Wood") { Shininess = 0.3f }, position);
         framed.Transform.Rotation = Orientation.Euler(0f, yaw, 0f);
         SceneObject canvas = framed.AddChild("Picture");
         canvas.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
@@ -105,19 +105,19 @@ public static class GalleryRoom
             bench.AddBox(new Vector3(x, 0.22f, 0f), new Vector3(0.14f, 0.44f, 0.6f));
         }
 
-        Place(scene, "Bench", bench.Build("Bench"), new Material("Bench Wood") { Shininess = 0.35f }, at);
+        SceneBuild.Place(scene, "Bench", bench.Build("Bench"), new Material("Bench Wood") { Shininess = 0.35f }, at);
     }
 
     private static void AddPlant(Scene scene, Vector3 at)
     {
         var pot = new MeshBuilder { Color = new Color(0.82f, 0.45f, 0.32f) };
         pot.AddLathe(new[] { new Vector2(0f, 0f), new Vector2(0.32f, 0f), new Vector2(0.42f, 0.7f), new Vector2(0.46f, 0.78f), new Vector2(0f, 0.78f) }, 18);
-        Place(scene, "Pot", pot.Build("Pot"), new Material("Terracotta") { Shininess = 0.1f }, at);
+        SceneBuild.Place(scene, "Pot", pot.Build("Pot"), new Material("Terracotta") { Shininess = 0.1f }, at);
         var leaves = new MeshBuilder { Color = new Color(0.36f, 0.62f, 0.36f) };
         leaves.AddSphere(new Vector3(0f, 1.35f, 0f), 0.55f, 8, 12);
         leaves.AddSphere(new Vector3(0.28f, 1.05f, 0.1f), 0.38f, 8, 12);
         leaves.AddSphere(new Vector3(-0.25f, 1.1f, -0.12f), 0.4f, 8, 12);
-        Place(scene, "Leaves", leaves.Build("Leaves"), new Material("Leaves") { Shininess = 0.25f }, at);
+        SceneBuild.Place(scene, "Leaves", leaves.Build("Leaves"), new Material("Leaves") { Shininess = 0.25f }, at);
     }
 
     private static void AddDesk(Scene scene, Vector3 at)
@@ -126,7 +126,7 @@ public static class GalleryRoom
         desk.AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.8f));
         desk.Color = new Color(0.99f, 0.93f, 0.85f);
         desk.AddBox(new Vector3(0f, 1.04f, 0f), new Vector3(1.96f, 0.08f, 0.94f));
-        SceneObject obj = Place(scene, "Ticket Desk", desk.Build("Desk"), new Material("Desk") { Shininess = 0.3f }, at);
+        SceneObject obj = SceneBuild.Place(scene, "Ticket Desk", desk.Build("Desk"), new Material("Desk") { Shininess = 0.3f }, at);
         SceneObject label = obj.AddChild("Label");
         label.Transform.LocalPosition = new Vector3(0f, 0.55f, -0.42f);
         label.AddComponent<WorldText>(t =>
@@ -137,15 +137,4 @@ public static class GalleryRoom
         });
     }
 
-    private static SceneObject Place(Scene scene, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        SceneObject obj = scene.Create(name);
-        obj.Transform.Position = position;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return obj;
-    }
 }

@@ -45,53 +45,8 @@ public sealed class WorldTestMixture : Component
     }
 
     /// <summary>A disc of two halves (one material slot each) with a swirl and a settling blend shape.</summary>
-    public static Mesh BuildMixtureMesh(int rings = 5, int segmentsPerHalf = 12)
-    {
-        var b = new MeshBuilder();
-        for (int half = 0; half < 2; half++)
-        {
-            if (half == 1) b.NextSubMesh();
-            int start = b.VertexCount;
-            for (int r = 0; r <= rings; r++)
-            {
-                float radius = Radius * r / rings;
-                for (int s = 0; s <= segmentsPerHalf; s++)
-                {
-                    float theta = MathF.PI * (half + s / (float)segmentsPerHalf);
-                    var p = new Vector3(MathF.Cos(theta) * radius, 0f, MathF.Sin(theta) * radius);
-                    b.AddVertex(p, Axes.Up, new Vector2(p.X / Radius * 0.5f + 0.5f, p.Z / Radius * 0.5f + 0.5f));
-                }
-            }
-
-            int row = segmentsPerHalf + 1;
-            for (int r = 0; r < rings; r++)
-            {
-                for (int s = 0; s < segmentsPerHalf; s++)
-                {
-                    int i0 = start + r * row + s, i1 = i0 + 1, o0 = i0 + row, o1 = o0 + 1;
-                    b.AddTriangle(i0, i1, o1);
-                    b.AddTriangle(i0, o1, o0);
-                }
-            }
-        }
-
-        Mesh mesh = b.Build("Mixture");
-        var swirl = new Vector3[mesh.VertexCount];
-        var settle = new Vector3[mesh.VertexCount];
-        for (int i = 0; i < mesh.VertexCount; i++)
-        {
-            Vector3 p = mesh.Positions[i];
-            float r = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / Radius;
-            float turn = 2.4f * (1f - r);
-            float c = MathF.Cos(turn), s = MathF.Sin(turn);
-            swirl[i] = new Vector3(p.X * c - p.Z * s, 0f, p.X * s + p.Z * c) - p with { Y = 0f };
-            settle[i] = new Vector3(0f, 0.07f * (1f - r * r), 0f);
-        }
-
-        mesh.AddBlendShape(new BlendShape("Swirl", swirl));
-        mesh.AddBlendShape(new BlendShape("Settle", settle));
-        return mesh;
-    }
+    public static Mesh BuildMixtureMesh(int rings = 5, int segmentsPerHalf = 12) =>
+        Workshop.MixtureMesh.Build(2, Radius, rings, segmentsPerHalf);
 
     protected override void OnFrame()
     {

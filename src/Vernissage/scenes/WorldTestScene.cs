@@ -99,16 +99,16 @@ public static class WorldTestScene
         Mesh plinth = Meshes.Box(1.1f, 0.9f, 1.1f);
         Mesh ball = Meshes.Sphere(0.5f, 10, 16);
 
-        Place(scene, "Red Plinth", plinth, plinthMaterial, RedSpherePosition with { Y = 0.45f });
-        Place(scene, "Red Sphere", ball, new Material("Red", new Color(0.9f, 0.12f, 0.1f)) { Shininess = 0.6f }, RedSpherePosition);
+        SceneBuild.Place(scene, "Red Plinth", plinth, plinthMaterial, RedSpherePosition with { Y = 0.45f });
+        SceneBuild.Place(scene, "Red Sphere", ball, new Material("Red", new Color(0.9f, 0.12f, 0.1f)) { Shininess = 0.6f }, RedSpherePosition);
 
-        Place(scene, "Blue Plinth", plinth, plinthMaterial, new Vector3(0.2f, 0.45f, 2.6f));
-        SceneObject box = Place(scene, "Blue Box", Meshes.Box(0.75f, 0.75f, 0.75f), new Material("Blue", new Color(0.16f, 0.36f, 0.86f)), new Vector3(0.2f, 1.28f, 2.6f));
+        SceneBuild.Place(scene, "Blue Plinth", plinth, plinthMaterial, new Vector3(0.2f, 0.45f, 2.6f));
+        SceneObject box = SceneBuild.Place(scene, "Blue Box", Meshes.Box(0.75f, 0.75f, 0.75f), new Material("Blue", new Color(0.16f, 0.36f, 0.86f)), new Vector3(0.2f, 1.28f, 2.6f));
         box.Transform.Rotation = Orientation.Euler(0f, 35f, 0f);
         box.AddComponent<WorldTestSpinner>(s => s._degreesPerSecond = 25f);
 
-        Place(scene, "Yellow Cylinder", Meshes.Cylinder(0.35f, 1.3f, 18), new Material("Yellow", new Color(0.98f, 0.76f, 0.16f)), new Vector3(-3.1f, 0.65f, 2.4f));
-        Place(scene, "Green Capsule", Meshes.Capsule(0.35f, 1.5f, 14, 4), new Material("Green", new Color(0.22f, 0.7f, 0.38f)), new Vector3(-0.3f, 0.75f, -1.6f));
+        SceneBuild.Place(scene, "Yellow Cylinder", Meshes.Cylinder(0.35f, 1.3f, 18), new Material("Yellow", new Color(0.98f, 0.76f, 0.16f)), new Vector3(-3.1f, 0.65f, 2.4f));
+        SceneBuild.Place(scene, "Green Capsule", Meshes.Capsule(0.35f, 1.5f, 14, 4), new Material("Green", new Color(0.22f, 0.7f, 0.38f)), new Vector3(-0.3f, 0.75f, -1.6f));
 
         var frame = new MeshBuilder();
         frame.Color = new Color(0.55f, 0.36f, 0.2f);
@@ -116,7 +116,7 @@ public static class WorldTestScene
         frame.AddBox(new Vector3(0f, 1.3f, 0f), new Vector3(1.9f, 0.14f, 0.12f));
         frame.AddBox(new Vector3(-0.88f, 0.65f, 0f), new Vector3(0.14f, 1.3f, 0.12f));
         frame.AddBox(new Vector3(0.88f, 0.65f, 0f), new Vector3(0.14f, 1.3f, 0.12f));
-        SceneObject easel = Place(scene, "Frame", frame.Build("Frame"), new Material("Wood"), new Vector3(-1.2f, 1.6f, 4.6f));
+        SceneObject easel = SceneBuild.Place(scene, "Frame", frame.Build("Frame"), new Material("Wood"), new Vector3(-1.2f, 1.6f, 4.6f));
         var picture = new Texture("Picture", 64, 48);
         for (int y = 0; y < picture.Height; y++)
         {
@@ -135,13 +135,13 @@ public static class WorldTestScene
             r.Mesh = Meshes.Quad(1.62f, 1.16f);
             r.SharedMaterial = new Material("Canvas") { MainTexture = picture, Shininess = 0f };
         });
-        Place(scene, "Frame Stand", Meshes.Box(0.3f, 1.6f, 0.3f), plinthMaterial, new Vector3(-1.2f, 0.8f, 4.8f));
+        SceneBuild.Place(scene, "Frame Stand", Meshes.Box(0.3f, 1.6f, 0.3f), plinthMaterial, new Vector3(-1.2f, 0.8f, 4.8f));
 
-        SceneObject hover = Place(scene, "Hovering Ball", Meshes.Sphere(0.45f, 10, 14),
+        SceneObject hover = SceneBuild.Place(scene, "Hovering Ball", Meshes.Sphere(0.45f, 10, 14),
             new Material("Violet", new Color(0.56f, 0.3f, 0.82f)) { Shininess = 0.5f }, HoveringBallPosition);
         hover.AddComponent<WorldTestBobber>(b => b._height = 0.06f);
 
-        SceneObject desk = Place(scene, "Ticket Desk", Meshes.Box(1.2f, 0.8f, 0.6f), new Material("Desk", new Color(0.96f, 0.5f, 0.42f)), new Vector3(3.1f, 0.4f, 2.9f));
+        SceneObject desk = SceneBuild.Place(scene, "Ticket Desk", Meshes.Box(1.2f, 0.8f, 0.6f), new Material("Desk", new Color(0.96f, 0.5f, 0.42f)), new Vector3(3.1f, 0.4f, 2.9f));
         desk.AddComponent<WorldText>(t =>
         {
             t.Text = "TICKETS";
@@ -150,17 +150,6 @@ public static class WorldTestScene
         });
     }
 
-    private static SceneObject Place(Scene scene, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        SceneObject obj = scene.Create(name);
-        obj.Transform.Position = position;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return obj;
-    }
 
     private static void AddEffects(Scene scene)
     {
