@@ -18,12 +18,10 @@ public enum RoutineSegment
 /// </summary>
 public sealed class Routine
 {
-    private readonly RoutineScheduler _scheduler;
     internal readonly Stack<IEnumerator<Wait>> Stack = new(2);
 
-    internal Routine(RoutineScheduler scheduler, IEnumerator<Wait>? body, Action? call, SceneObject? owner, RoutineSegment segment)
+    internal Routine(IEnumerator<Wait>? body, Action? call, SceneObject? owner, RoutineSegment segment)
     {
-        _scheduler = scheduler;
         if (body is not null) Stack.Push(body);
         Call = call;
         Owner = owner;
@@ -47,8 +45,6 @@ public sealed class Routine
     /// <summary>Ends the routine before its next step; nothing happens if it has ended already.</summary>
     public void Stop()
     {
-        if (!IsRunning) return;
         IsRunning = false;
-        _scheduler.NoteStopped();
     }
 }

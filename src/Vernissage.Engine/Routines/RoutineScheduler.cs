@@ -46,7 +46,7 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine; its first step runs now.</summary>
     public Routine Start(IEnumerator<Wait> body, SceneObject? owner = null, RoutineSegment segment = RoutineSegment.Frame)
     {
-        var routine = new Routine(this, body, null, owner, segment);
+        var routine = new Routine(body, null, owner, segment);
         if (owner is not null && !owner.ActiveInHierarchy)
         {
             routine.IsRunning = false;
@@ -61,7 +61,7 @@ public sealed class RoutineScheduler
     /// <summary>Runs <paramref name="action"/> once <paramref name="seconds"/> of game time have passed.</summary>
     public Routine Delay(float seconds, Action action, SceneObject? owner = null)
     {
-        var routine = new Routine(this, null, action, owner, RoutineSegment.Frame)
+        var routine = new Routine(null, action, owner, RoutineSegment.Frame)
         {
             ResumeAt = Now(RoutineSegment.Frame) + seconds,
         };
@@ -71,10 +71,6 @@ public sealed class RoutineScheduler
 
     /// <summary>Runs <paramref name="action"/> in the next frame's routine step.</summary>
     public Routine NextFrame(Action action, SceneObject? owner = null) => Delay(0f, action, owner);
-
-    internal void NoteStopped()
-    {
-    }
 
     /// <summary>Steps the frame segment and, when due, the slow tick.</summary>
     public void StepFrame()
