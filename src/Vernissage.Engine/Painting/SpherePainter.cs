@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Vernissage.Engine;
 
@@ -57,8 +58,11 @@ public sealed class SpherePainter : Component
         target.MarkChanged();
     }
 
-    /// <summary>Paints pixel by pixel without wide instructions: slower, kept to check the wide path against.</summary>
-    public bool PlainLoop { get; set; }
+    /// <summary>
+    /// The most pixels painted at once (up to what the processor offers); 1 paints pixel by pixel, slower, and is
+    /// kept to check the wider paths against.
+    /// </summary>
+    public int MaxLanes { get; set; } = int.MaxValue;
 
     /// <summary>
     /// Paints one dab into raw RGBA buffers of <paramref name="width"/> × <paramref name="height"/> pixels:
@@ -87,7 +91,8 @@ public sealed class SpherePainter : Component
         (dab.Br, dab.Bg, dab.Bb, _) = Color.ToBytes();
         // The bristle pattern moves with the dab's place, so a stroke does not repeat one print.
         int ox = (int)cx * 7 + seed * 13, oy = (int)cy * 3 + seed * 29;
-        bool wide = !PlainLoop && Vector.IsHardwareAccelerated && Vector<float>.Count <= NoiseSize;
+        bool wide512 = MaxLanes >= Vector512<float>.Count && Vector512.IsHardwareAccelerated;
+        bool wide = MaxLanes >= Vector<float>.Count && Vector.IsHardwareAccelerated && Vector<float>.Count <= NoiseSize;
         Span<uint> paintPixels = MemoryMarshal.Cast<byte, uint>(paint.AsSpan(0, width * height * 4));
         ReadOnlySpan<uint> sourcePixels = MemoryMarshal.Cast<byte, uint>(source.AsSpan(0, width * height * 4));
 
@@ -104,7 +109,8 @@ public sealed class SpherePainter : Component
             Span<uint> paintRow = paintPixels.Slice(y * width, width);
             ReadOnlySpan<uint> sourceRow = sourcePixels.Slice(y * width, width);
             int x = sx0;
-            if (wide) x = StampRowWide(ref dab, paintRow, sourceRow, dy * dy, x, sx1, ((y + oy) & (NoiseSize - 1)) * NoiseSize * 2, ox);
+            if (wide512) x = StampRow512(ref dab, paintRow, sourceRow, dy * dy, x, sx1, ((y + oy) & (NoiseSize - 1)) * NoiseSize * 2, ox);
+            else if (wide) x = StampRowWide(ref dab, paintRow, sourceRow, dy * dy, x, sx1, ((y + oy) & (NoiseSize - 1)) * NoiseSize * 2, ox);
             for (; x <= sx1; x++) StampPixel(ref dab, paintRow, sourceRow, dy * dy, x, s_bristles[noiseRow + ((x + ox) & (NoiseSize - 1))]);
         }
     }
@@ -161,15 +167,15 @@ public sealed class SpherePainter : Component
     private static int StampRowWide(ref Dab dab, Span<uint> paintRow, ReadOnlySpan<uint> sourceRow, float dy2, int x, int last, int noiseRow, int ox)
     {
         int n = Vector<float>.Count;
-        var lanes = s_lanes;
         var half = new Vector<float>(0.5f);
         var one = Vector<float>.One;
         var zero = Vector<float>.Zero;
         var byteMask = new Vector<uint>(0xFF);
         var steps = new Vector<float>(FalloffSteps);
         var invSteps = new Vector<float>(1f / FalloffSteps);
-        var hard = new Vector<float>(dab.Hard);
-        var invSoft = new Vector<float>(1f / (1f - dab.Hard));
+        var invSoft = new Vector<float>(-1f / (1f - dab.Hard));
+        var ramp = new Vector<float>(1f + dab.Hard / (1f - dab.Hard));
+        var three = new Vector<float>(3f);
         var pressure = new Vector<float>(dab.Pressure);
         var tint = new Vector<float>(dab.Tint);
         var br = new Vector<float>(dab.Br);
@@ -178,50 +184,116 @@ public sealed class SpherePainter : Component
         var full = new Vector<float>(255f);
         var dy2v = new Vector<float>(dy2);
         var invRadius = new Vector<float>(dab.InvRadius);
-        var cx = new Vector<float>(dab.Cx);
+        Vector<float> lanes = (s_lanes - new Vector<float>(dab.Cx)) * invRadius;
         var lastX = new Vector<int>(last);
-        var laneIndex = s_laneIndex;
         ReadOnlySpan<float> bristles = s_bristleRows;
 
         // Whole groups that fit in the row; lanes past the span's end keep their pixel.
         for (; x + n <= paintRow.Length && x <= last; x += n)
         {
-            Vector<float> dx = (new Vector<float>(x) + lanes - cx) * invRadius;
-            Vector<float> d2 = dx * dx + dy2v;
-            Vector<int> inside = Vector.LessThan(d2, one) & Vector.LessThanOrEqual(new Vector<int>(x) + laneIndex, lastX);
+            Vector<float> dx = Vector.MultiplyAddEstimate(new Vector<float>(x), invRadius, lanes);
+            Vector<float> d2 = Vector.MultiplyAddEstimate(dx, dx, dy2v);
+            Vector<int> inside = Vector.LessThan(d2, one);
+            if (x + n - 1 > last) inside &= Vector.LessThanOrEqual(new Vector<int>(x) + s_laneIndex, lastX);
             // The falloff table's sample for this step: smoothstep of the linear ramp past the hard core.
-            Vector<float> d = Vector.SquareRoot((Vector.Floor(Vector.Min(d2, one) * steps) + half) * invSteps);
-            Vector<float> f = Vector.Min(one, Vector.Max(zero, one - (d - hard) * invSoft));
-            Vector<float> fall = f * f * (new Vector<float>(3f) - (f + f));
-            var bristle = new Vector<float>(bristles.Slice(noiseRow + ((x + ox) & (NoiseSize - 1)), n));
-            Vector<float> s = fall * pressure * bristle;
+            Vector<float> d = Vector.SquareRoot((Vector.Floor(d2 * steps) + half) * invSteps);
+            Vector<float> f = Vector.Min(one, Vector.Max(zero, Vector.MultiplyAddEstimate(d, invSoft, ramp)));
+            Vector<float> fall = f * f * (three - (f + f));
+            Vector<float> s = fall * pressure * new Vector<float>(bristles.Slice(noiseRow + ((x + ox) & (NoiseSize - 1)), n));
             Vector<int> write = inside & Vector.GreaterThan(s, zero);
             if (Vector.EqualsAll(write, Vector<int>.Zero)) continue;
 
             var p = new Vector<uint>(paintRow.Slice(x, n));
             var src = new Vector<uint>(sourceRow.Slice(x, n));
             Vector<float> k = tint * (one - fall);
-            Vector<float> sr = Vector.ConvertToSingle(src & byteMask);
-            Vector<float> sg = Vector.ConvertToSingle(Vector.ShiftRightLogical(src, 8) & byteMask);
-            Vector<float> sb = Vector.ConvertToSingle(Vector.ShiftRightLogical(src, 16) & byteMask);
-            Vector<float> tr = sr + (br - sr) * k;
-            Vector<float> tg = sg + (bg - sg) * k;
-            Vector<float> tb = sb + (bb - sb) * k;
+            Vector<float> sr = Vector.ConvertToSingle((src & byteMask).As<uint, int>());
+            Vector<float> sg = Vector.ConvertToSingle((Vector.ShiftRightLogical(src, 8) & byteMask).As<uint, int>());
+            Vector<float> sb = Vector.ConvertToSingle((Vector.ShiftRightLogical(src, 16) & byteMask).As<uint, int>());
+            Vector<float> tr = Vector.MultiplyAddEstimate(br - sr, k, sr);
+            Vector<float> tg = Vector.MultiplyAddEstimate(bg - sg, k, sg);
+            Vector<float> tb = Vector.MultiplyAddEstimate(bb - sb, k, sb);
             Vector<uint> oldAlpha = Vector.ShiftRightLogical(p, 24);
-            Vector<float> pa = Vector.ConvertToSingle(oldAlpha);
-            Vector<float> pr = Vector.ConvertToSingle(p & byteMask);
-            Vector<float> pg = Vector.ConvertToSingle(Vector.ShiftRightLogical(p, 8) & byteMask);
-            Vector<float> pb = Vector.ConvertToSingle(Vector.ShiftRightLogical(p, 16) & byteMask);
+            Vector<float> pa = Vector.ConvertToSingle(oldAlpha.As<uint, int>());
+            Vector<float> pr = Vector.ConvertToSingle((p & byteMask).As<uint, int>());
+            Vector<float> pg = Vector.ConvertToSingle((Vector.ShiftRightLogical(p, 8) & byteMask).As<uint, int>());
+            Vector<float> pb = Vector.ConvertToSingle((Vector.ShiftRightLogical(p, 16) & byteMask).As<uint, int>());
             // Bare canvas takes the paint as it is; painted pixels blend towards it.
-            Vector<int> bare = Vector.Equals(oldAlpha, Vector<uint>.Zero).As<uint, int>();
-            Vector<float> mix = Vector.ConditionalSelect(bare, one, s);
-            Vector<uint> r = Vector.ConvertToUInt32(pr + (tr - pr) * mix + half);
-            Vector<uint> g = Vector.ConvertToUInt32(pg + (tg - pg) * mix + half);
-            Vector<uint> b = Vector.ConvertToUInt32(pb + (tb - pb) * mix + half);
-            Vector<uint> a = Vector.ConvertToUInt32((full - pa) * s + half) + oldAlpha;
-            a = Vector.Min(Vector.Max(a, Vector<uint>.One), new Vector<uint>(255));
-            Vector<uint> painted = Vector.Min(r, byteMask) | (Vector.Min(g, byteMask) << 8) | (Vector.Min(b, byteMask) << 16) | (a << 24);
+            Vector<float> mix = Vector.ConditionalSelect(Vector.Equals(oldAlpha, Vector<uint>.Zero).As<uint, int>(), one, s);
+            // Every value lies within 0 to 255.5 here, so truncating to whole numbers rounds as the plain loop does.
+            Vector<int> r = Vector.ConvertToInt32(Vector.MultiplyAddEstimate(tr - pr, mix, pr + half));
+            Vector<int> g = Vector.ConvertToInt32(Vector.MultiplyAddEstimate(tg - pg, mix, pg + half));
+            Vector<int> b = Vector.ConvertToInt32(Vector.MultiplyAddEstimate(tb - pb, mix, pb + half));
+            Vector<int> a = Vector.Max(Vector.ConvertToInt32(Vector.MultiplyAddEstimate(full - pa, s, pa + half)), Vector<int>.One);
+            Vector<uint> painted = (r | (g << 8) | (b << 16) | (a << 24)).As<int, uint>();
             Vector.ConditionalSelect(write.As<int, uint>(), painted, p).CopyTo(paintRow.Slice(x, n));
+        }
+
+        return x;
+    }
+
+    /// <summary><see cref="StampRowWide"/> sixteen pixels at a time, where the processor has the widest instructions.</summary>
+    private static int StampRow512(ref Dab dab, Span<uint> paintRow, ReadOnlySpan<uint> sourceRow, float dy2, int x, int last, int noiseRow, int ox)
+    {
+        int n = Vector512<float>.Count;
+        var half = Vector512.Create(0.5f);
+        var one = Vector512<float>.One;
+        var zero = Vector512<float>.Zero;
+        var byteMask = Vector512.Create(0xFFu);
+        var steps = Vector512.Create((float)FalloffSteps);
+        var invSteps = Vector512.Create(1f / FalloffSteps);
+        var invSoft = Vector512.Create(-1f / (1f - dab.Hard));
+        var ramp = Vector512.Create(1f + dab.Hard / (1f - dab.Hard));
+        var three = Vector512.Create(3f);
+        var pressure = Vector512.Create(dab.Pressure);
+        var tint = Vector512.Create(dab.Tint);
+        var br = Vector512.Create((float)dab.Br);
+        var bg = Vector512.Create((float)dab.Bg);
+        var bb = Vector512.Create((float)dab.Bb);
+        var full = Vector512.Create(255f);
+        var dy2v = Vector512.Create(dy2);
+        var invRadius = Vector512.Create(dab.InvRadius);
+        Vector512<float> lanes = (Vector512<float>.Indices + half - Vector512.Create(dab.Cx)) * invRadius;
+        var lastX = Vector512.Create(last);
+        ReadOnlySpan<float> bristles = s_bristleRows;
+
+        // Whole groups that fit in the row; lanes past the span's end keep their pixel.
+        for (; x + n <= paintRow.Length && x <= last; x += n)
+        {
+            Vector512<float> dx = Vector512.MultiplyAddEstimate(Vector512.Create((float)x), invRadius, lanes);
+            Vector512<float> d2 = Vector512.MultiplyAddEstimate(dx, dx, dy2v);
+            Vector512<int> inside = Vector512.LessThan(d2, one).AsInt32();
+            if (x + n - 1 > last) inside &= Vector512.LessThanOrEqual(Vector512.Create(x) + Vector512<int>.Indices, lastX);
+            // The falloff table's sample for this step: smoothstep of the linear ramp past the hard core.
+            Vector512<float> d = Vector512.Sqrt((Vector512.Floor(d2 * steps) + half) * invSteps);
+            Vector512<float> f = Vector512.Min(one, Vector512.Max(zero, Vector512.MultiplyAddEstimate(d, invSoft, ramp)));
+            Vector512<float> fall = f * f * (three - (f + f));
+            Vector512<float> s = fall * pressure * Vector512.Create(bristles.Slice(noiseRow + ((x + ox) & (NoiseSize - 1)), n));
+            Vector512<int> write = inside & Vector512.GreaterThan(s, zero).AsInt32();
+            if (write == Vector512<int>.Zero) continue;
+
+            var p = Vector512.Create((ReadOnlySpan<uint>)paintRow.Slice(x, n));
+            var src = Vector512.Create(sourceRow.Slice(x, n));
+            Vector512<float> k = tint * (one - fall);
+            Vector512<float> sr = Vector512.ConvertToSingle((src & byteMask).AsInt32());
+            Vector512<float> sg = Vector512.ConvertToSingle((Vector512.ShiftRightLogical(src, 8) & byteMask).AsInt32());
+            Vector512<float> sb = Vector512.ConvertToSingle((Vector512.ShiftRightLogical(src, 16) & byteMask).AsInt32());
+            Vector512<float> tr = Vector512.MultiplyAddEstimate(br - sr, k, sr);
+            Vector512<float> tg = Vector512.MultiplyAddEstimate(bg - sg, k, sg);
+            Vector512<float> tb = Vector512.MultiplyAddEstimate(bb - sb, k, sb);
+            Vector512<uint> oldAlpha = Vector512.ShiftRightLogical(p, 24);
+            Vector512<float> pa = Vector512.ConvertToSingle(oldAlpha.AsInt32());
+            Vector512<float> pr = Vector512.ConvertToSingle((p & byteMask).AsInt32());
+            Vector512<float> pg = Vector512.ConvertToSingle((Vector512.ShiftRightLogical(p, 8) & byteMask).AsInt32());
+            Vector512<float> pb = Vector512.ConvertToSingle((Vector512.ShiftRightLogical(p, 16) & byteMask).AsInt32());
+            // Bare canvas takes the paint as it is; painted pixels blend towards it.
+            Vector512<float> mix = Vector512.ConditionalSelect(Vector512.Equals(oldAlpha, Vector512<uint>.Zero).AsSingle(), one, s);
+            // Every value lies within 0 to 255.5 here, so truncating to whole numbers rounds as the plain loop does.
+            Vector512<int> r = Vector512.ConvertToInt32(Vector512.MultiplyAddEstimate(tr - pr, mix, pr + half));
+            Vector512<int> g = Vector512.ConvertToInt32(Vector512.MultiplyAddEstimate(tg - pg, mix, pg + half));
+            Vector512<int> b = Vector512.ConvertToInt32(Vector512.MultiplyAddEstimate(tb - pb, mix, pb + half));
+            Vector512<int> a = Vector512.Max(Vector512.ConvertToInt32(Vector512.MultiplyAddEstimate(full - pa, s, pa + half)), Vector512<int>.One);
+            Vector512<uint> painted = (r | (g << 8) | (b << 16) | (a << 24)).AsUInt32();
+            Vector512.ConditionalSelect(write.AsUInt32(), painted, p).CopyTo(paintRow.Slice(x, n));
         }
 
         return x;

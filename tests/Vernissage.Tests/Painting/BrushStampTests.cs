@@ -19,17 +19,19 @@ public sealed class BrushStampTests
         return (paint, source);
     }
 
-    [Fact]
-    public void Wide_and_plain_dabs_agree_within_one_step_per_channel()
+    [Theory]
+    [InlineData(8)]
+    [InlineData(16)]
+    public void Wide_and_plain_dabs_agree_within_one_step_per_channel(int lanes)
     {
         Gen.Select(Gen.Int[0, 1000], Gen.Float[-0.1f, 1.1f], Gen.Float[-0.1f, 1.1f], Gen.Float[0.005f, 0.3f], Gen.Float[0f, 1f], Gen.Float[0f, 1f], Gen.Float[0f, 1.2f], Gen.Int[-5, 50])
             .Sample((canvasSeed, u, v, radius, hardness, tint, pressure, seed) =>
             {
                 (byte[] paint, byte[] source) = Canvas(canvasSeed);
                 byte[] plain = (byte[])paint.Clone();
-                var painter = new SpherePainter { Radius = radius, Hardness = hardness, Tint = tint, Color = new Color(0.9f, 0.2f, 0.4f) };
+                var painter = new SpherePainter { Radius = radius, Hardness = hardness, Tint = tint, Color = new Color(0.9f, 0.2f, 0.4f), MaxLanes = lanes };
                 painter.Stamp(paint, source, Size, Size, new Vector2(u, v), pressure, seed);
-                painter.PlainLoop = true;
+                painter.MaxLanes = 1;
                 painter.Stamp(plain, source, Size, Size, new Vector2(u, v), pressure, seed);
                 int worst = 0;
                 for (int i = 0; i < paint.Length; i++) worst = Math.Max(worst, Math.Abs(paint[i] - plain[i]));
@@ -39,6 +41,7 @@ public sealed class BrushStampTests
 
     [Theory]
     [InlineData(0.5f, 0.5f, 0.07f)]
+    [InlineData(0.3f, 0.6f, 0.02f)]
     [InlineData(0.01f, 0.99f, 0.07f)]
     [InlineData(0.97f, 0.03f, 0.2f)]
     public void Wide_dabs_touch_exactly_the_pixels_the_plain_loop_touches(float u, float v, float radius)
@@ -48,7 +51,7 @@ public sealed class BrushStampTests
         byte[] plain = (byte[])paint.Clone();
         var painter = new SpherePainter { Radius = radius };
         painter.Stamp(paint, source, Size, Size, new Vector2(u, v), 1f, 3);
-        painter.PlainLoop = true;
+        painter.MaxLanes = 1;
         painter.Stamp(plain, source, Size, Size, new Vector2(u, v), 1f, 3);
 
         int painted = 0;
