@@ -46,14 +46,12 @@ public class UILayoutBenchmarks
     [Benchmark]
     public void Layout300()
     {
-        _host.Runtime.MakeCurrent();
         _root.Layout();
     }
 
     [Benchmark]
     public int LayoutAndDraw300()
     {
-        _host.Runtime.MakeCurrent();
         _painter.Calls = 0;
         _root.Draw(_painter);
         return _painter.Calls;
@@ -62,7 +60,6 @@ public class UILayoutBenchmarks
     [Benchmark]
     public void HitTest300()
     {
-        _host.Runtime.MakeCurrent();
         _root.HitTest(new Vector2(270, 480));
     }
 }

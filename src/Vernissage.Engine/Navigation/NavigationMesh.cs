@@ -35,9 +35,6 @@ public sealed partial class NavigationMesh
 
     public static NavigationMesh For(Runtime runtime) => runtime.GetOrAddService(static r => new NavigationMesh(r));
 
-    public static NavigationMesh Current =>
-        For(Runtime.Current ?? throw new InvalidOperationException("No game is running on this thread."));
-
     /// <summary>The side of one grid cell, in units.</summary>
     public float CellSize
     {

@@ -55,7 +55,7 @@ public sealed class RenderList
     public void Build(Runtime runtime, float aspect, int shadowMapSize = 1024)
     {
         Clear();
-        Camera? cam = Camera.Main;
+        Camera? cam = runtime.Cameras.Main;
         if (cam is null) return;
         Camera = cam;
         Transform ct = cam.Transform;

@@ -33,7 +33,7 @@ public static class UiTestScene
         BuildBackdrop(background);
         scene.Add(background);
 
-        var spawner = new DemoPaintingsSpawner { PaintingStarted = started, AfterPainting = showcase };
+        var spawner = new DemoPaintingsSpawner { Runtime = scene.Runtime, PaintingStarted = started, AfterPainting = showcase };
         FloatUpgradeSystem? walkSpeed = assets.TryGet("WalkSpeed", out FloatUpgradeSystem? track) ? track : null;
         GameScreens game = GameScreens.Build(scene, ui, cash, spawner, sortOrder: 10, walkSpeed: walkSpeed);
         AddTestControls(game, done, showcase);

@@ -10,7 +10,7 @@ public sealed partial class StorageSystem
     /// </summary>
     public void Load()
     {
-        GameConsole console = GameConsole.Current;
+        GameConsole console = Runtime.Console;
         try
         {
             LoadFile(console);
@@ -30,7 +30,7 @@ public sealed partial class StorageSystem
         RemoveStaleTemporary(path, console);
         if (!_storageUtility.FileExists(fileName))
         {
-            Log.Message("File does not exist");
+            Log.For(Runtime).Message("File does not exist");
             return;
         }
 
@@ -46,7 +46,7 @@ public sealed partial class StorageSystem
             return;
         }
 
-        if (_gameData.Load(text) == GameDataLoadResult.Unreadable) KeepAside(path, console);
+        if (_gameData.Load(text, console) == GameDataLoadResult.Unreadable) KeepAside(path, console);
     }
 
     private static void RemoveStaleTemporary(string path, GameConsole console)

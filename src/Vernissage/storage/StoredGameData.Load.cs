@@ -13,9 +13,9 @@ public sealed partial class StoredGameData
     /// text does not fit its variable is skipped with a warning, and a track level outside the track is
     /// brought to the nearest level with a warning.
     /// </summary>
-    public GameDataLoadResult Load(string? jsonContent)
+    public GameDataLoadResult Load(string? jsonContent, GameConsole? console = null)
     {
-        GameConsole console = GameConsole.Current;
+        console ??= ConsoleOfVariables();
         if (jsonContent is null)
         {
             console.Info("No data found. Data system continues");

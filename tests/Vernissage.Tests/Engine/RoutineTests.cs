@@ -33,7 +33,7 @@ public sealed class RoutineTests
         IEnumerator<Wait> Outer()
         {
             yield return Wait.For(Steps(log, () => game.Time, Wait.Frame));
-            Tween t = Tweens.Timer(0.3f);
+            Tween t = game.Runtime.Tweens.Timer(0.3f);
             yield return Wait.For(t);
             log.Add($"tween done {t.IsComplete}@{game.Time:F1}");
         }

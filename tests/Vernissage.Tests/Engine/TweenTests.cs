@@ -14,7 +14,7 @@ public sealed class TweenTests
     {
         var game = new TestGame(frameTime: 0.1f);
         float v = 0f;
-        Tweens.To(() => v, x => v = x, 1f, 0.4f).WithEase(Ease.Linear);
+        game.Runtime.Tweens.To(() => v, x => v = x, 1f, 0.4f).WithEase(Ease.Linear);
         game.RunFor(at);
         Assert.Equal(expected, v, 4);
     }
@@ -25,8 +25,8 @@ public sealed class TweenTests
         var game = new TestGame(frameTime: 0.1f);
         var log = new Recorder();
         float a = 0f, b = 0f;
-        Tweens.To(() => a, x => a = x, 2f, 0.2f).OnCompleted(() => log.Add($"a done at {a}"));
-        Tween killed = Tweens.To(() => b, x => b = x, 2f, 0.4f).OnCompleted(log.Note("b done"));
+        game.Runtime.Tweens.To(() => a, x => a = x, 2f, 0.2f).OnCompleted(() => log.Add($"a done at {a}"));
+        Tween killed = game.Runtime.Tweens.To(() => b, x => b = x, 2f, 0.4f).OnCompleted(log.Note("b done"));
         game.Step();
         killed.Kill();
         float bAtKill = b;
@@ -42,7 +42,7 @@ public sealed class TweenTests
         var game = new TestGame();
         float v = 0f;
         bool done = false;
-        Tween t = Tweens.To(() => v, x => v = x, 5f, 3f).OnCompleted(() => done = true);
+        Tween t = game.Runtime.Tweens.To(() => v, x => v = x, 5f, 3f).OnCompleted(() => done = true);
         game.Step();
         t.Kill(complete: true);
         Assert.Equal((5f, true), (v, done));
@@ -53,8 +53,8 @@ public sealed class TweenTests
     {
         var game = new TestGame(frameTime: 0.1f);
         float rel = 10f, yoyo = 0f;
-        Tweens.To(() => rel, x => rel = x, 5f, 0.2f).AsRelative().WithDelay(0.2f).WithEase(Ease.Linear);
-        Tweens.To(() => yoyo, x => yoyo = x, 1f, 0.2f).WithLoops(2, LoopType.Yoyo).WithEase(Ease.Linear);
+        game.Runtime.Tweens.To(() => rel, x => rel = x, 5f, 0.2f).AsRelative().WithDelay(0.2f).WithEase(Ease.Linear);
+        game.Runtime.Tweens.To(() => yoyo, x => yoyo = x, 1f, 0.2f).WithLoops(2, LoopType.Yoyo).WithEase(Ease.Linear);
         game.RunFor(0.2);
         Assert.Equal((10f, 1f), (rel, yoyo));
         game.RunFor(0.1);

@@ -24,7 +24,7 @@ public sealed class HapticsTests
     public void A_tap_is_recorded_and_shakes_the_camera_subtly_then_lets_it_settle_where_it_was()
     {
         _game.Step();
-        Vernissage.Engine.Haptics.Play(HapticPreset.SoftImpact);
+        Vernissage.Engine.Haptics.Play(_game.Runtime, HapticPreset.SoftImpact);
 
         float widest = 0f;
         for (int i = 0; i < 6; i++)

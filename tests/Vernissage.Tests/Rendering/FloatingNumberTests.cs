@@ -8,7 +8,7 @@ public sealed class FloatingNumberTests
     public void A_floating_number_shows_its_text_rises_fades_and_goes()
     {
         var game = new TestGame();
-        SceneObject number = FloatingNumbers.Spawn(null, new Vector3(1f, 0.5f, 2f), "+5");
+        SceneObject number = FloatingNumbers.Spawn(game.Runtime, null, new Vector3(1f, 0.5f, 2f), "+5");
         WorldText text = number.GetComponent<WorldText>()!;
         float duration = number.GetComponent<FloatingNumber>()!.Duration;
 
@@ -37,7 +37,7 @@ public sealed class FloatingNumberTests
             return obj;
         });
 
-        SceneObject number = FloatingNumbers.Spawn(template, Vector3.Zero, "+25");
+        SceneObject number = FloatingNumbers.Spawn(game.Runtime, template, Vector3.Zero, "+25");
         game.Step();
 
         WorldText label = number.GetComponentInChildren<WorldText>()!;
@@ -49,9 +49,9 @@ public sealed class FloatingNumberTests
     [Fact]
     public void A_template_without_a_text_is_refused()
     {
-        _ = new TestGame();
+        var game = new TestGame();
         var template = new Template("Empty", () => new SceneObject("Empty"));
 
-        Assert.Throws<InvalidOperationException>(() => FloatingNumbers.Spawn(template, Vector3.Zero, "+5"));
+        Assert.Throws<InvalidOperationException>(() => FloatingNumbers.Spawn(game.Runtime, template, Vector3.Zero, "+5"));
     }
 }

@@ -57,6 +57,7 @@ public sealed class PersistentStorageTests
     {
         var game = new Support.TestGame();
         var storage = new OrvoUtility_PersistentStorage();
+        storage.JoinGame(game.Runtime);
         Assert.Equal(Path.GetFullPath(game.Runtime.DataDirectory), storage.Folder);
         Assert.Equal(Path.Combine(Path.GetFullPath(game.Runtime.DataDirectory), "data.pv"), storage.PathOf("data.pv"));
     }
@@ -66,7 +67,7 @@ public sealed class PersistentStorageTests
     public void A_name_that_would_leave_the_folder_is_refused_by_every_operation(string name)
     {
         var storage = Utility(out _);
-        var local = new LocalStorageSystem();
+        var local = new Support.TestGame().Asset<LocalStorageSystem>("Local");
         var operations = new Action[]
         {
             () => storage.FileExists(name),

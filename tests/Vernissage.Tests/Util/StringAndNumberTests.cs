@@ -139,8 +139,8 @@ public sealed class StringAndNumberTests
         var game = new Vernissage.Tests.Support.TestGame();
         for (int i = 0; i < 50; i++)
         {
-            Assert.InRange(new Vector2(2, 3).Random(), 2f, 3f);
-            Vector3 v = new Vector3(0, 10, -1).Random(new Vector3(1, 20, -1));
+            Assert.InRange(new Vector2(2, 3).Random(game.Runtime.Random), 2f, 3f);
+            Vector3 v = new Vector3(0, 10, -1).Random(new Vector3(1, 20, -1), game.Runtime.Random);
             Assert.InRange(v.X, 0f, 1f);
             Assert.InRange(v.Y, 10f, 20f);
             Assert.Equal(-1f, v.Z);
