@@ -9,8 +9,8 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Where data such as saves is kept.</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "vernissage");
+    /// <summary>Where data such as saves is kept (hosts name the game's folder; the default is a scratch folder).</summary>
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "game-data");
 
     /// <summary>Failures inside hooks and routines are thrown out of <see cref="Runtime.Step"/> (tests) instead of logged.</summary>
     public bool RethrowErrors { get; init; }
