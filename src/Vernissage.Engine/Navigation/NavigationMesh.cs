@@ -98,7 +98,7 @@ public sealed partial class NavigationMesh
             return;
         }
 
-        // Pieces moving far from the floor (the workshop, a flying coin) do not touch the grid: only rebuild
+        // Pieces moving far from the floor (a room built far away, a thrown object) do not touch the grid: only rebuild
         // when something over the floor appeared, went or moved.
         if (physics.LayoutVersion == _builtLayout) return;
         _builtLayout = physics.LayoutVersion;
