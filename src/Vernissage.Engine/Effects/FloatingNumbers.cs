@@ -18,10 +18,6 @@ public static class FloatingNumbers
         return obj;
     });
 
-    /// <summary>Places a copy of <paramref name="template"/> (or the default) at <paramref name="position"/> showing <paramref name="text"/>.</summary>
-    public static SceneObject Spawn(Template? template, Vector3 position, string text) =>
-        Spawn(Runtime.Current ?? throw new InvalidOperationException("No running scene to show a floating number in."), template, position, text);
-
     /// <summary>
     /// Shows <paramref name="text"/> at <paramref name="position"/> in a runtime's scene with the look of
     /// <paramref name="template"/> (or the default). A finished number of the same template is reused when

@@ -37,9 +37,6 @@ public sealed partial class NavigationMesh
 
     public static NavigationMesh For(Runtime runtime) => runtime.GetOrAddService(static r => new NavigationMesh(r));
 
-    public static NavigationMesh Current =>
-        For(Runtime.Current ?? throw new InvalidOperationException("No game is running on this thread."));
-
     /// <summary>The side of one grid cell, in units.</summary>
     public float CellSize
     {
@@ -103,8 +100,8 @@ public sealed partial class NavigationMesh
             return;
         }
 
-        // Pieces moving far from the floor (the workshop, a flying coin) do not touch the grid; a piece or a
-        // surface that appears, goes or moves over it redoes only the cells around it.
+        // Pieces moving far from the floor (a room built far away, a thrown object) do not touch the grid; a piece
+        // or a surface that appears, goes or moves over it redoes only the cells around it.
         long surfaces = SurfaceKey();
         if (physics.LayoutVersion == _builtLayout && surfaces == _builtSurfaces && !_surfacesChanged) return;
         _builtLayout = physics.LayoutVersion;

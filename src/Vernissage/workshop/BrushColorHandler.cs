@@ -15,7 +15,7 @@ public sealed class BrushColorHandler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.ColorMixture)) return;
+        if (!other.SceneObject.CompareTag(GameTags.ColorMixture)) return;
         if (other.Transform.SceneObject.GetComponent<ColorBlending>() is not { } blending) return;
         // One block, refilled at each dip: the renderer copies its values.
         PropertyBlock block = _block;

@@ -84,7 +84,7 @@ public sealed class ColorBlending : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.Brush)) return;
+        if (!other.SceneObject.CompareTag(GameTags.Brush)) return;
         _brush = other.Transform;
         _brushInside = true;
         // The stirring routine keeps running between dips (it waits while the brush is out), so dipping again
@@ -94,7 +94,7 @@ public sealed class ColorBlending : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.Brush)) return;
+        if (!other.SceneObject.CompareTag(GameTags.Brush)) return;
         _brushInside = false;
     }
 

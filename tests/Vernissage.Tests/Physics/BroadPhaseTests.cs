@@ -1,5 +1,5 @@
 using CsCheck;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Physics;
 
@@ -32,7 +32,7 @@ public sealed class BroadPhaseTests
                 int kind = random.Next(4);
                 SceneObject o = game.Spawn($"C{i}", obj =>
                 {
-                    obj.Layer = random.Next(3) == 0 ? Layers.Canvas : Layers.Default;
+                    obj.Layer = random.Next(3) == 0 ? GameLayers.Canvas : Layers.Default;
                     obj.Transform.LocalPosition = RandomPoint(random, 20);
                     obj.Transform.LocalEulerAngles = new Vector3(random.Next(360), random.Next(360), 0);
                     switch (kind)
@@ -58,7 +58,7 @@ public sealed class BroadPhaseTests
                 {
                     var ray = new Ray(RandomPoint(random, 25), RandomPoint(random, 1));
                     float max = random.Next(2) == 0 ? 500f : random.NextSingle() * 30f;
-                    int mask = random.Next(3) == 0 ? 1 << Layers.Canvas : LayerMask.AllLayers;
+                    int mask = random.Next(3) == 0 ? 1 << GameLayers.Canvas : LayerMask.AllLayers;
                     bool triggers = random.Next(2) == 0;
                     if (!Same(world, ray, max, mask, triggers)) return false;
                     Vector3 centre = RandomPoint(random, 20);
