@@ -99,7 +99,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
         CanvasGroup? group = null;
         IUILayoutController? controller = null;
         _scratch.Clear();
-        IReadOnlyList<Component> components = obj.Components;
+        var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
