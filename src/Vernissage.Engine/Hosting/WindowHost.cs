@@ -71,6 +71,8 @@ public static class WindowHost
         var input = new WindowInputPump(WindowInputHooks.Install());
         if (!input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
         int frames = 0;
+        FrameProfiler? profiler = options.Profile ? new FrameProfiler() : null;
+        var passes = new List<IRenderPass>();
         bool timeRanOut = false;
         bool screenshotTaken = false;
 
@@ -96,6 +98,7 @@ public static class WindowHost
                 runtime.Pause(!nowFocused);
             }
 
+            profiler?.BeginFrame();
             // Every key pressed since the last frame, in order: a quick tap is never missed.
             input.Read();
             int shots = 0;
@@ -131,9 +134,23 @@ public static class WindowHost
                 frames++;
             }
 
+            if (profiler is not null)
+            {
+                profiler.EndPart(FrameProfiler.Part.Update);
+                if (!frozen) profiler.Move(FrameProfiler.Part.Update, FrameProfiler.Part.Physics, runtime.LastPhysicsMilliseconds);
+            }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
-            foreach (IRenderPass pass in runtime.RenderPasses.ToArray()) pass.Render(runtime);
+            passes.Clear();
+            passes.AddRange(runtime.RenderPasses);
+            foreach (IRenderPass pass in passes)
+            {
+                pass.Render(runtime);
+                // The interface's pass is its own part; every other pass, and the swap below, is drawing.
+                profiler?.EndPart(pass is UI.UIRoot ? FrameProfiler.Part.UI : FrameProfiler.Part.Drawing);
+            }
+
             if (frozen) DrawPausedOverlay(runtime);
             bool last = options.Frames is { } mf && frames >= mf ||
                         options.Seconds is { } ms && runtime.Time.TimeAsDouble + 1e-9 >= ms;
@@ -145,6 +162,16 @@ public static class WindowHost
             }
 
             Raylib.EndDrawing();
+            if (profiler is not null)
+            {
+                profiler.EndPart(FrameProfiler.Part.Drawing);
+                profiler.EndFrame();
+            }
+        }
+
+        if (profiler is not null)
+        {
+            foreach (string line in profiler.Report()) Console.WriteLine(line);
         }
 
         if (options.Screenshot is { } finalPath && !screenshotTaken)
