@@ -5,8 +5,9 @@ namespace Vernissage.Engine;
 /// <summary>
 /// Splits each window frame's time into its parts (update, physics, UI, drawing) and, at the end of a run,
 /// sums them up as minimum, median and 99th percentile per part. The host marks where each part starts; the
-/// physics share is read from the runtime, which times its own fixed steps. Timings are kept in arrays made
-/// up front, so profiling adds no garbage to the frames it measures.
+/// physics share is read from the runtime, which times its own fixed steps; the bytes the main thread allocates
+/// per frame are counted too. Timings are kept in arrays made up front, so profiling adds no garbage to the
+/// frames it measures.
 /// </summary>
 public sealed class FrameProfiler
 {
@@ -22,7 +23,9 @@ public sealed class FrameProfiler
     private const int PartCount = 4;
     private readonly double[][] _samples;
     private readonly double[] _current = new double[PartCount];
+    private readonly long[] _bytes;
     private long _mark;
+    private long _allocatedAtStart;
     private int _frames;
 
     /// <param name="capacity">The most frames kept; later frames overwrite the oldest.</param>
@@ -31,6 +34,7 @@ public sealed class FrameProfiler
         if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity), capacity, "Keep at least one frame.");
         _samples = new double[PartCount + 1][];
         for (int i = 0; i < _samples.Length; i++) _samples[i] = new double[capacity];
+        _bytes = new long[capacity];
     }
 
     /// <summary>Frames recorded so far.</summary>
@@ -40,6 +44,7 @@ public sealed class FrameProfiler
     public void BeginFrame()
     {
         Array.Clear(_current);
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _mark = Stopwatch.GetTimestamp();
     }
 
@@ -71,6 +76,7 @@ public sealed class FrameProfiler
         }
 
         _samples[PartCount][slot] = total;
+        _bytes[slot] = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
         _frames++;
     }
 
@@ -82,6 +88,16 @@ public sealed class FrameProfiler
         double[] sorted = _samples[part is { } p ? (int)p : PartCount][..n];
         Array.Sort(sorted);
         return (sorted[0], Percentile(sorted, 0.5), Percentile(sorted, 0.99));
+    }
+
+    /// <summary>The bytes the main thread allocated per frame: minimum, median and 99th percentile.</summary>
+    public (long Min, long Median, long P99) AllocatedBytes()
+    {
+        int n = Math.Min(_frames, _bytes.Length);
+        if (n == 0) return (0, 0, 0);
+        long[] sorted = _bytes[..n];
+        Array.Sort(sorted);
+        return (sorted[0], sorted[(n - 1) / 2], sorted[(int)Math.Ceiling(0.99 * (n - 1))]);
     }
 
     /// <summary>The value below which the given share of the sorted values lies, between neighbours.</summary>
@@ -98,6 +114,8 @@ public sealed class FrameProfiler
         yield return $"frame time over {Math.Min(_frames, _samples[0].Length)} frames, ms: min / median / 99th percentile";
         foreach (Part part in Enum.GetValues<Part>()) yield return Line(part.ToString().ToLowerInvariant(), Summary(part));
         yield return Line("whole frame", Summary(null));
+        var (min, median, p99) = AllocatedBytes();
+        yield return FormattableString.Invariant($"  {"allocated B",-12} {min,8} {median,8} {p99,8}");
     }
 
     private static string Line(string what, (double Min, double Median, double P99) s) =>

@@ -144,7 +144,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
         }
 
         _scratch.Clear();
-        IReadOnlyList<Transform> children = t.Children;
+        var children = t.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, pos, scale, angle, alpha, blocks, frame, root: false);
     }
 

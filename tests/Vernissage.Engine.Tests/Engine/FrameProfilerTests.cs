@@ -33,7 +33,7 @@ public sealed class FrameProfilerTests
         Assert.Equal(0.0, profiler.Summary(FrameProfiler.Part.UI).P99);
         var whole = profiler.Summary(null);
         Assert.True(whole.Min >= 6.0 && whole.Min <= whole.Median && whole.Median <= whole.P99);
-        Assert.Equal(6, profiler.Report().Count());
+        Assert.Equal(7, profiler.Report().Count());
     }
 
     [Fact]
