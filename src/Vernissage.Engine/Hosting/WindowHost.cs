@@ -73,6 +73,7 @@ public static class WindowHost
         int frames = 0;
         FrameProfiler? profiler = options.Profile ? new FrameProfiler() : null;
         var passes = new List<IRenderPass>();
+        TimeSpan firstFrameShown = default;
         bool timeRanOut = false;
         bool screenshotTaken = false;
 
@@ -166,11 +167,13 @@ public static class WindowHost
             {
                 profiler.EndPart(FrameProfiler.Part.Drawing);
                 profiler.EndFrame();
+                if (profiler.FrameCount == 1) firstFrameShown = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             }
         }
 
         if (profiler is not null)
         {
+            Console.WriteLine(FormattableString.Invariant($"first frame shown {firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             foreach (string line in profiler.Report()) Console.WriteLine(line);
         }
 
