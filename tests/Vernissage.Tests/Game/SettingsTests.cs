@@ -41,4 +41,61 @@ public sealed class SettingsTests
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>A window switch that F11 can flip behind the game's back.</summary>
+    private sealed class FakeScreenMode : IScreenMode
+    {
+        public bool IsFullscreen { get; private set; }
+
+        public int Switches { get; private set; }
+
+        public event Action<bool>? FullscreenChanged;
+
+        public void SetFullscreen(bool fullscreen)
+        {
+            if (fullscreen == IsFullscreen) return;
+            IsFullscreen = fullscreen;
+            Switches++;
+            FullscreenChanged?.Invoke(fullscreen);
+        }
+    }
+
+    [Fact]
+    public void A_key_that_switches_the_window_changes_the_saved_fullscreen_setting_and_the_setting_switches_the_window()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vernissage-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var game = new TestGame(dataDirectory: folder);
+            var mode = new FakeScreenMode();
+            game.Runtime.SetService<IScreenMode>(mode);
+            new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
+            game.Step(90);
+            var fullscreen = game.Assets.Get<BoolVariable>("Fullscreen");
+            Assert.False(fullscreen.Value);
+
+            // F11: the host flips the window itself.
+            mode.SetFullscreen(true);
+            Assert.True(fullscreen.Value);
+            Assert.Equal(1, mode.Switches);
+            UI_SettingToggle toggle = game.Scene.FindComponents<UI_SettingToggle>().Single(t => t.Name == "Fullscreen Toggle");
+            toggle.OnButtonClick();
+            Assert.False(mode.IsFullscreen);
+            Assert.False(fullscreen.Value);
+            mode.SetFullscreen(true);
+            game.Runtime.Quit();
+
+            var again = new TestGame(dataDirectory: folder);
+            var modeAgain = new FakeScreenMode();
+            again.Runtime.SetService<IScreenMode>(modeAgain);
+            new VernissageGame().Start(again.Runtime, new HostOptions { Headless = true });
+            again.Step(90);
+            Assert.True(again.Assets.Get<BoolVariable>("Fullscreen").Value);
+            Assert.True(modeAgain.IsFullscreen);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }
