@@ -24,6 +24,12 @@ public sealed class SettingsTests
             shake.OnButtonClick();
             Assert.False(HapticsService.For(game.Runtime).CameraShakeEnabled);
             game.Scene.FindComponents<UISlider>().Single(s => s.Name == "Music Slider").Value = 0.2f;
+            UI_SettingToggle sound = game.Scene.FindComponents<UI_SettingToggle>().Single(t => t.Name == "Sound Toggle");
+            Assert.True(sound.IsOn);
+            sound.OnButtonClick();
+            Assert.False(sound.IsOn);
+            Assert.True(game.Assets.Get<BoolVariable>("Muted").Value);
+            Assert.True(game.Assets.Get<AudioMixer>("GameMixer").Group("Master")!.muted);
             game.Scene.FindComponents<UIStateButton>().Single(b => b.Name == "Close Button").OnButtonClick();
             Assert.Equal("Gallery_UIState", ui.CurrentState?.Name);
             game.Runtime.Quit();
