@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vernissage.Engine;
 
 /// <summary>The command line of the game's hosts.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     public const string Usage =
         "usage: Vernissage [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
@@ -94,6 +94,12 @@ public sealed class HostOptions
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+
+        if (headless && screenshot is not null)
+        {
+            error = "--screenshot needs the window: a headless run draws nothing to save";
+            return null;
         }
 
         return new HostOptions
