@@ -48,7 +48,10 @@ public static class GameProcess
         void Fail(string why)
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{why}: {string.Join(' ', args)}");
+            p.WaitForExit();
+            string so;
+            lock (stdout) so = stdout.ToString();
+            throw new TimeoutException($"{why}: {string.Join(' ', args)}\n{so}{stderr.Result}");
         }
     }
 

@@ -1,14 +1,16 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
+using System.Net.Sockets;
 
 namespace Vernissage.Engine;
 
 /// <summary>
 /// Finds out whether a window can really be opened, before the graphics library tries (it fails inside window
-/// creation without a way back). On Linux the window needs an X display: the probe connects to it and hangs up.
+/// creation without a way back). On Linux the window needs an X display: the probe connects to the display's
+/// socket (the local one, or TCP port 6000 + N for a remote host) and hangs up at once.
 /// </summary>
 public static class DisplayProbe
 {
-    private const string X11Library = "libX11.so.6";
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(3);
 
     /// <summary>True when a window can be opened; otherwise false and why, for the user.</summary>
     public static bool Check(out string? problem) =>
@@ -27,35 +29,58 @@ public static class DisplayProbe
             return false;
         }
 
-        if (!NativeLibrary.TryLoad(X11Library, out IntPtr library))
+        // A form this probe does not know is left to the graphics library.
+        if (!TryParse(display, out string host, out int number)) return true;
+        if (Answers(host, number)) return true;
+        problem = $"no X display answers at DISPLAY '{display}'";
+        return false;
+    }
+
+    /// <summary>"[host]:number[.screen]"; "unix" or no host is this machine's socket.</summary>
+    public static bool TryParse(string display, out string host, out int number)
+    {
+        number = 0;
+        int colon = display.LastIndexOf(':');
+        host = colon > 0 ? display[..colon] : "";
+        if (colon < 0) return false;
+        string rest = display[(colon + 1)..];
+        int dot = rest.IndexOf('.');
+        if (dot >= 0) rest = rest[..dot];
+        return int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out number);
+    }
+
+    private static bool Answers(string host, int number)
+    {
+        if (host is "" or "unix")
         {
-            problem = $"the X11 library {X11Library} is missing, so DISPLAY '{display}' cannot be reached";
-            return false;
+            string path = $"/tmp/.X11-unix/X{number}";
+            // The abstract socket first (most X servers on Linux listen on both), then the file.
+            return Connects(new UnixDomainSocketEndPoint("\0" + path), ProtocolType.Unspecified, AddressFamily.Unix) ||
+                   File.Exists(path) && Connects(new UnixDomainSocketEndPoint(path), ProtocolType.Unspecified, AddressFamily.Unix);
         }
 
         try
         {
-            var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(library, "XOpenDisplay"));
-            var close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(library, "XCloseDisplay"));
-            IntPtr connection = open(display);
-            if (connection == IntPtr.Zero)
-            {
-                problem = $"no X display answers at DISPLAY '{display}'";
-                return false;
-            }
-
-            close(connection);
-            return true;
+            using var client = new TcpClient();
+            return client.ConnectAsync(host, 6000 + number).Wait(s_timeout) && client.Connected;
         }
-        finally
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            NativeLibrary.Free(library);
+            return false;
         }
     }
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr OpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int CloseDisplay(IntPtr display);
+    private static bool Connects(System.Net.EndPoint endPoint, ProtocolType protocol, AddressFamily family)
+    {
+        try
+        {
+            using var socket = new Socket(family, SocketType.Stream, protocol);
+            socket.Connect(endPoint);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
 }

@@ -72,6 +72,7 @@ public sealed class HostRunTests
 
     [Theory]
     [InlineData(":4242", null, "no X display answers at DISPLAY ':4242'")]
+    [InlineData("unix:4242.0", "wayland-0", "no X display answers at DISPLAY 'unix:4242.0'")]
     [InlineData(null, "wayland-0", "only WAYLAND_DISPLAY is set")]
     [InlineData(null, null, "DISPLAY and WAYLAND_DISPLAY are unset")]
     public void Without_a_usable_display_the_window_host_explains_and_exits_3(string? display, string? wayland, string why)
