@@ -17,15 +17,15 @@ public sealed class HostConsole : IDisposable
     public IConsoleSink[] Sinks { get; }
 
     /// <summary>The sinks for <paramref name="options"/>; none, after a message on standard error, when the log file cannot be used.</summary>
-    public static HostConsole? Open(HostOptions options)
+    public static HostConsole? Open(HostOptions options, string title)
     {
         var terminal = new TerminalSink();
         if (options.LogFile is not { } path) return new HostConsole(new IConsoleSink[] { terminal }, null);
         FileSink? file = FileSink.TryOpen(path, terminal, out string? problem);
         if (file is null)
         {
-            Console.Error.WriteLine($"Vernissage: the log file '{path}' cannot be written ({problem?.TrimEnd('.')}).");
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine($"{title}: the log file '{path}' cannot be written ({problem?.TrimEnd('.')}).");
+            Console.Error.WriteLine(HostOptions.Usage(title));
             return null;
         }
 

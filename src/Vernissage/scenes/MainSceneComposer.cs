@@ -42,6 +42,9 @@ public static class MainSceneComposer
         assets.TryGet("WalkSpeed", out FloatUpgradeSystem? walkSpeed);
         GameScreens screens = GameScreens.Build(scene, ui, cash, spawner: null, walkSpeed: walkSpeed);
         AddPaintButton(context, UIBuild.ContentOf(screens.Hud));
+        TaskGuidanceComposer.AddPanel(context, screens);
+        TaskGuidanceComposer.AddLine(context, scene, "Player");
+        SettingsScreen.Build(assets, ui, screens.Canvas, UIBuild.ContentOf(screens.Hud));
 
         // The HUD opens once the start-up has run.
         var flow = new SceneObject("Gallery Flow");
@@ -51,13 +54,14 @@ public static class MainSceneComposer
             c._state = ui.Gallery;
             c._delay = 0.05f;
         });
+        SoundComposer.AddMusic(context, flow);
         scene.Add(flow);
     }
 
     private static void AddPaintButton(GameContext context, SceneObject hud)
     {
         if (!SceneCatalog.Contains(WorkshopScene)) return;
-        UIButton paint = UIBuild.Button(hud, "Paint Button", "Paint", GamePalette.Coral, GamePalette.CoralDark, UISprites.Brush, 60f);
+        UIButton paint = UIBuild.Button(hud, "Paint Button", "Paint", GamePalette.Coral, GamePalette.CoralDark, GameIcons.Brush, 60f);
         paint.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 56f), new Vector2(0.5f, 0f));
         paint.AddListener(() => context.Runtime.Routines.NextFrame(() => SceneCatalog.Load(context, WorkshopScene)));
     }

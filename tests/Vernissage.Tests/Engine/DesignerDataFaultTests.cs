@@ -1,3 +1,4 @@
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Tests.Support;
 
 namespace Vernissage.Tests.Engine;
@@ -53,10 +54,10 @@ public sealed class DesignerDataFaultTests
                 Replace(storage, "\"defaultValue\": 0", "\"defaultValue\": \"nothing\"");
                 break;
             case "unknown reference":
-                Replace(storage, "\"_dataVariables\": [\"Cash\", \"WalkSpeed\"]", "\"_dataVariables\": [\"Cash\", \"Nowhere\"]");
+                Replace(storage, "\"_dataVariables\": [\"Cash\",", "\"_dataVariables\": [\"Nowhere\", \"Cash\",");
                 break;
             case "listed twice":
-                Replace(storage, "\"_dataVariables\": [\"Cash\", \"WalkSpeed\"]", "\"_dataVariables\": [\"Cash\", \"WalkSpeed\", \"Cash\"]");
+                Replace(storage, "\"_dataVariables\": [\"Cash\",", "\"_dataVariables\": [\"Cash\", \"Cash\",");
                 break;
             case "leaves the folder":
                 Replace(storage, "\"kind\": \"StorageSystem\",", "\"kind\": \"StorageSystem\", \"fileName\": \"../data.pv\",");

@@ -1,3 +1,4 @@
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Tests.Support;
 
 namespace Vernissage.Tests.Engine;

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Tests.Storage;
 
 namespace Vernissage.Tests.Engine;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Game;
 
@@ -12,7 +12,7 @@ public sealed class SeedTests
         var game = new TestGame(seed: seed);
         new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true, Scene = WorldTestScene.Name, Seed = seed });
         game.RunFor(1.0);
-        IEnumerable<string> lines = RenderRegistry.For(game.Runtime).ParticleSystems
+        IEnumerable<string> lines = RenderRegistry.For(game.Runtime).Effects.OfType<ParticleSystem>()
             .OrderBy(p => p.Name, StringComparer.Ordinal)
             .SelectMany(p => p.Particles.ToArray().Select(q => string.Create(CultureInfo.InvariantCulture, $"{p.Name} {q.Position} {q.Size}")));
         return string.Join("\n", lines);
