@@ -8,7 +8,7 @@ public sealed class HostOptions
     /// <summary>The usage line of a game's program.</summary>
     public static string Usage(string program) =>
         $"usage: {program} [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
-        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay]";
+        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -22,13 +22,16 @@ public sealed class HostOptions
     /// <summary>Let the scripted finger play the scene.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Let a scripted player that plays like a person with a mouse play the scene.</summary>
+    public bool AutoplayHuman { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; on failure returns none and a message for the user.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, autoplay = false, help = false;
+        bool headless = false, autoplay = false, autoplayHuman = false, help = false;
         int? frames = null;
         float? seconds = null;
         string? scene = null, dataDir = null, screenshot = null, log = null;
@@ -43,6 +46,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--autoplay-human":
+                    autoplayHuman = true;
                     break;
                 case "--help":
                 case "-h":
@@ -97,8 +103,15 @@ public sealed class HostOptions
             }
         }
 
+        if (autoplay && autoplayHuman)
+        {
+            error = "--autoplay and --autoplay-human cannot be combined";
+            return null;
+        }
+
         return new HostOptions
         {
+            AutoplayHuman = autoplayHuman,
             Headless = headless,
             Autoplay = autoplay,
             Help = help,

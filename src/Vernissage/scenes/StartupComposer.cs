@@ -22,6 +22,11 @@ public static class StartupComposer
             l._resumeEv = assets.Get<SimpleEvent>("ResumeEv");
             l._quitEvent = assets.Get<SimpleEvent>("QuitEvent");
         });
+        systems.AddComponent<ScreenSettings>(s =>
+        {
+            s._fullscreen_Variable = assets.TryGet("Fullscreen", out BoolVariable? full) ? full : null;
+            s._cameraShake_Variable = assets.TryGet("CameraShake", out BoolVariable? shake) ? shake : null;
+        });
         scene.Add(systems);
         return systems;
     }
