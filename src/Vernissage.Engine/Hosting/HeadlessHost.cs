@@ -10,19 +10,8 @@ public sealed class HeadlessHost
 
     public HeadlessHost(RuntimeOptions? options = null, float frameTime = 1f / 60f)
     {
-        options ??= new RuntimeOptions();
         FrameTime = frameTime;
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Clock = _clock,
-            FixedDeltaTime = options.FixedDeltaTime,
-            Seed = options.Seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            DataDirectory = options.DataDirectory,
-            RethrowErrors = options.RethrowErrors,
-            ConsoleSinks = options.ConsoleSinks,
-        });
+        Runtime = new Runtime((options ?? new RuntimeOptions()) with { Clock = _clock });
         Pointer = new ScriptedPointer(Runtime);
     }
 
@@ -39,9 +28,12 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        _clock.Advance(FrameTime);
+        AdvanceClock();
         Runtime.Step(FrameTime);
     }
+
+    /// <summary>Moves the clock on by one frame time, as a frame does before it steps.</summary>
+    internal void AdvanceClock() => _clock.Advance(FrameTime);
 
     public void Step(int frames)
     {
@@ -71,51 +63,6 @@ public sealed class HeadlessHost
     /// <summary>Seconds of game time a headless run lasts when neither --frames nor --seconds is given.</summary>
     public static double DefaultSeconds(HostOptions options) => options.AutoplayHuman ? 600.0 : options.Autoplay ? 300.0 : 10.0;
 
-    /// <summary>Runs a whole game from the command line's options; returns the exit code.</summary>
-    public static int Run(IGame game, HostOptions options)
-    {
-        var sinks = new List<IConsoleSink> { new TerminalSink() };
-        FileSink? file = options.LogFile is null ? null : new FileSink(options.LogFile);
-        if (file is not null) sinks.Add(file);
-        try
-        {
-            var host = new HeadlessHost(new RuntimeOptions
-            {
-                Seed = options.Seed,
-                DataDirectory = options.ResolveDataDirectory(game.FolderName),
-                ConsoleSinks = sinks.ToArray(),
-            });
-            Runtime runtime = host.Runtime;
-            game.Start(runtime, options);
-            int frames = 0;
-            bool timeRanOut = false;
-            while (!runtime.QuitRequested)
-            {
-                if ((options.Frames is { } maxFrames && frames >= maxFrames) ||
-                    (options.Seconds is { } maxSeconds && host.Time + 1e-9 >= maxSeconds))
-                {
-                    timeRanOut = true;
-                    break;
-                }
-
-                host.Step();
-                frames++;
-                if (options.Frames is null && options.Seconds is null && host.Time + 1e-9 >= DefaultSeconds(options))
-                {
-                    // A headless run without limits would never end: ten seconds of game time, or five minutes
-                    // for a scripted player to finish what it plays (ten for the one that paints six paintings).
-                    timeRanOut = true;
-                    break;
-                }
-            }
-
-            int code = game.Finish(runtime, timeRanOut);
-            runtime.Quit();
-            return code;
-        }
-        finally
-        {
-            file?.Dispose();
-        }
-    }
+    /// <summary>Runs a whole game from the command line's options on the fixed clock; returns the exit code.</summary>
+    public static int Run(IGame game, HostOptions options) => GameLoop.Run(game, options, new HeadlessPlatform());
 }
