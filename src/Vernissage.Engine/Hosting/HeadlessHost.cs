@@ -63,6 +63,10 @@ public sealed class HeadlessHost
     /// <summary>Seconds of game time a headless run lasts when neither --frames nor --seconds is given.</summary>
     public static double DefaultSeconds(HostOptions options) => options.AutoplayHuman ? 600.0 : options.Autoplay ? 300.0 : 10.0;
 
-    /// <summary>Runs a whole game from the command line's options on the fixed clock; returns the exit code.</summary>
+    /// <summary>
+    /// Runs a whole game from the command line's options on the fixed clock; returns the exit code (2 when the log
+    /// file cannot be written). SIGTERM and SIGINT end the game as a quit does: the quit hooks run and the exit
+    /// code is 0.
+    /// </summary>
     public static int Run(IGame game, HostOptions options) => GameLoop.Run(game, options, new HeadlessPlatform());
 }

@@ -35,6 +35,12 @@ public sealed class HeadlessPlatform : IHostPlatform
     {
     }
 
+    public double FrozenSeconds => 0;
+
+    public string SignalQuitMessage => "the game quits";
+
+    public int ExitCode(int gameCode) => gameCode;
+
     public void Dispose()
     {
     }

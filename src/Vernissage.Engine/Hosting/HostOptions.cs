@@ -103,6 +103,12 @@ public sealed record HostOptions
             }
         }
 
+        if (headless && screenshot is not null)
+        {
+            error = "--screenshot needs the window: a headless run draws nothing to save";
+            return null;
+        }
+
         if (autoplay && autoplayHuman)
         {
             error = "--autoplay and --autoplay-human cannot be combined";

@@ -27,4 +27,13 @@ public interface IHostPlatform : IDisposable
 
     /// <summary>After the last frame, before the game's finish and quit hooks.</summary>
     void AfterLastFrame(Runtime runtime);
+
+    /// <summary>Seconds that passed while the game stayed frozen; the --seconds limit counts them too.</summary>
+    double FrozenSeconds { get; }
+
+    /// <summary>How the console tells that SIGTERM or SIGINT ended the game (after "SIGTERM received: ").</summary>
+    string SignalQuitMessage { get; }
+
+    /// <summary>The process exit code, from the game's (a platform may turn a success into a failure of its own).</summary>
+    int ExitCode(int gameCode);
 }

@@ -15,17 +15,18 @@ public static class WindowHost
     public const int DefaultHeight = 960;
 
     /// <summary>True when a display is there to open a window on.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay() => DisplayProbe.Check(out _);
 
+    /// <summary>
+    /// Runs the game in a window; exit code 3 without a display, 2 when the log file cannot be written, 1 when
+    /// the screenshot asked for could not be saved. SIGTERM and SIGINT end the game as closing the window does.
+    /// </summary>
     public static int Run(IGame game, HostOptions options)
     {
-        if (!HasDisplay())
+        if (!DisplayProbe.Check(out string? problem))
         {
             Console.Error.WriteLine(
-                $"{game.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                $"{game.Title}: no display to open a window on ({problem}). " +
                 "Run with --headless, or under a virtual screen such as 'xvfb-run -a'.");
             return 3;
         }
@@ -63,17 +64,36 @@ public static class WindowHost
         return path;
     }
 
-    /// <summary>Reads the picture drawn so far this frame and writes it as a PNG (folders are created).</summary>
-    public static void SaveScreenshot(Runtime runtime, string path)
+    /// <summary>
+    /// Reads the picture drawn so far this frame and writes it as a PNG (folders are created); false, after an
+    /// error line, when it could not be written.
+    /// </summary>
+    public static bool SaveScreenshot(Runtime runtime, string path)
     {
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok;
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ok = !Directory.Exists(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Console.Error($"Could not save the screenshot to {full} ({e.Message})");
+            return false;
+        }
+
+        if (ok)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Image image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+
         if (ok) runtime.Console.Info($"Screenshot saved to {full}");
         else runtime.Console.Error($"Could not save the screenshot to {full}");
+        return ok;
     }
 }

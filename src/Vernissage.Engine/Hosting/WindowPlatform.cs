@@ -19,6 +19,7 @@ public sealed class WindowPlatform : IHostPlatform
     private bool _frozen;
     private int _shots;
     private bool _screenshotTaken;
+    private bool _screenshotSaved = true;
 
     public WindowPlatform(IGame game, HostOptions options)
     {
@@ -92,7 +93,10 @@ public sealed class WindowPlatform : IHostPlatform
 
         input.PumpPointer(runtime.Input, _frozen);
         input.ShowCursor(_frozen || runtime.Screen.CursorVisible);
-        return _frozen ? null : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        if (!_frozen) return dt;
+        FrozenSeconds += dt;
+        return null;
     }
 
     public void EndFrame(Runtime runtime, bool last)
@@ -104,7 +108,7 @@ public sealed class WindowPlatform : IHostPlatform
         for (int i = 0; i < _shots; i++) WindowHost.SaveScreenshot(runtime, WindowHost.PicturesPath(_game.FolderName));
         if (last && _options.Screenshot is { } path)
         {
-            WindowHost.SaveScreenshot(runtime, path);
+            _screenshotSaved = WindowHost.SaveScreenshot(runtime, path);
             _screenshotTaken = true;
         }
 
@@ -117,9 +121,16 @@ public sealed class WindowPlatform : IHostPlatform
         if (_options.Screenshot is not { } path || _screenshotTaken) return;
         Raylib.BeginDrawing();
         foreach (IRenderPass pass in runtime.RenderPasses.ToArray()) pass.Render(runtime);
-        WindowHost.SaveScreenshot(runtime, path);
+        _screenshotSaved = WindowHost.SaveScreenshot(runtime, path);
         Raylib.EndDrawing();
     }
+
+    public double FrozenSeconds { get; private set; }
+
+    public string SignalQuitMessage => "the game quits as if its window were closed";
+
+    /// <summary>A run that ends well but could not save the screenshot asked for fails with 1.</summary>
+    public int ExitCode(int gameCode) => gameCode == 0 && !_screenshotSaved ? 1 : gameCode;
 
     public void Dispose()
     {

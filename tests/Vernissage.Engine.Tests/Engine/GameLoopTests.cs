@@ -47,10 +47,21 @@ public sealed class GameLoopTests
 
         public float? BeginFrame(Runtime runtime)
         {
-            if (frozen(_began++)) return null;
+            if (frozen(_began++))
+            {
+                FrozenSeconds += 0.1;
+                return null;
+            }
+
             _clock.Advance(0.1);
             return 0.1f;
         }
+
+        public double FrozenSeconds { get; private set; }
+
+        public string SignalQuitMessage => "the probe quits";
+
+        public int ExitCode(int gameCode) => gameCode + 1;
 
         public void EndFrame(Runtime runtime, bool last)
         {
@@ -65,12 +76,12 @@ public sealed class GameLoopTests
     public static TheoryData<string, HostOptions, int, double?, string[]> Runs => new()
     {
         {
-            "five frames, two of them frozen, count as three", new HostOptions { Frames = 3, Seed = 4 }, int.MaxValue, null,
-            new[] { "open", "start seed 4", "last frame drawn at frame 3", "after last frame", "finish limit at frame 3", "quit hooks", "closed" }
+            "frozen frames count as drawn", new HostOptions { Frames = 3, Seed = 4 }, int.MaxValue, null,
+            new[] { "open", "start seed 4", "last frame drawn at frame 2", "after last frame", "finish limit at frame 2", "quit hooks", "closed" }
         },
         {
-            "seconds count game time", new HostOptions { Seconds = 0.35f }, int.MaxValue, null,
-            new[] { "open", "start seed 1", "last frame drawn at frame 4", "after last frame", "finish limit at frame 4", "quit hooks", "closed" }
+            "seconds count game time and frozen time", new HostOptions { Seconds = 0.35f }, int.MaxValue, null,
+            new[] { "open", "start seed 1", "last frame drawn at frame 2", "after last frame", "finish limit at frame 2", "quit hooks", "closed" }
         },
         {
             "the platform's default limit", new HostOptions(), int.MaxValue, 0.2,
@@ -91,7 +102,7 @@ public sealed class GameLoopTests
 
         int code = GameLoop.Run(new FakeGame(log), options with { DataDirectory = TestFolders.New("loop") }, platform);
 
-        Assert.Equal(7, code);
+        Assert.Equal(8, code);
         Assert.True(expected.SequenceEqual(log.Events), what + ": " + string.Join(" / ", log.Events));
     }
 
