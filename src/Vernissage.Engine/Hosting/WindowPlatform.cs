@@ -5,13 +5,15 @@ namespace Vernissage.Engine;
 /// <summary>
 /// The window host's part of the game loop: real time, the mouse as the single finger and the keys, drawing by
 /// the runtime's render passes. Focus changes and Esc run the pause hooks (Esc also freezes the game until
-/// pressed again); F11 or Alt+Enter toggles borderless fullscreen; F12 saves a screenshot.
+/// pressed again); F11 or Alt+Enter toggles borderless fullscreen through the screen mode the game's setting
+/// uses; F12 saves a screenshot.
 /// </summary>
 public sealed class WindowPlatform : IHostPlatform
 {
     private readonly IGame _game;
     private readonly HostOptions _options;
     private IAudioDevice? _audio;
+    private readonly RaylibScreenMode _screenMode = new();
     private WindowInputPump? _input;
     private bool _windowOpen;
     private int _fps;
@@ -41,7 +43,7 @@ public sealed class WindowPlatform : IHostPlatform
         var runtime = new Runtime(options with { ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() });
         _audio = RaylibAudioDevice.Open(runtime.Console);
         runtime.SetService(_audio);
-        runtime.SetService<IScreenMode>(new RaylibScreenMode());
+        runtime.SetService<IScreenMode>(_screenMode);
         return runtime;
     }
 
@@ -77,7 +79,7 @@ public sealed class WindowPlatform : IHostPlatform
             }
             else if (key == KeyboardKey.F11 || alt && key == KeyboardKey.Enter)
             {
-                Raylib.ToggleBorderlessWindowed();
+                _screenMode.SetFullscreen(!_screenMode.IsFullscreen);
             }
             else if (key == KeyboardKey.F12)
             {
