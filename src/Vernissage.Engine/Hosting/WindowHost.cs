@@ -165,7 +165,18 @@ public static class WindowHost
 
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) runtime.Input.PushKey("Space");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter)) runtime.Input.PushKey("Enter");
+        foreach ((KeyboardKey key, string name) in s_heldKeys) runtime.Input.SetKeyHeld(name, Raylib.IsKeyDown(key));
+        runtime.Input.GamepadStick = Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
+
+    /// <summary>The keys whose held state the game reads: WASD and the arrows.</summary>
+    private static readonly (KeyboardKey Key, string Name)[] s_heldKeys =
+    {
+        (KeyboardKey.W, "W"), (KeyboardKey.A, "A"), (KeyboardKey.S, "S"), (KeyboardKey.D, "D"),
+        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
+    };
 
     private static void DrawPausedOverlay(Runtime runtime)
     {

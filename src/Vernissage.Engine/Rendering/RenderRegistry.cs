@@ -11,6 +11,7 @@ public sealed class RenderRegistry
     public List<LineRenderer> Lines { get; } = new();
     public List<WorldText> Texts { get; } = new();
     public List<DirectionalLight> Lights { get; } = new();
+    public List<IWorldOverlay> Overlays { get; } = new();
 
     public static RenderRegistry For(Runtime runtime) => runtime.GetOrAddService(static _ => new RenderRegistry());
 }

@@ -19,11 +19,28 @@ public partial class WorldRenderPass
         DrawQuads(_list.AdditiveQuads, _sprite.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        DrawOverlays(runtime);
         DrawTexts(runtime);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOverlays(Runtime runtime)
+    {
+        List<IWorldOverlay> overlays = RenderRegistry.For(runtime).Overlays;
+        if (overlays.Count == 0) return;
+        Rlgl.EnableDepthTest();
+        foreach (IWorldOverlay overlay in overlays)
+        {
+            overlay.DrawInWorld(runtime, _list.View, _list.CameraPosition);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_list.View));
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
     }
 
     private static void DrawQuads(List<EffectVertex> quads, uint texture)

@@ -6,5 +6,6 @@ public static class GameTemplates
     public static void Register(GameContext context)
     {
         Workshop.EaselTemplate.Register(context);
+        PaintingItemTemplate.Register(context);
     }
 }
