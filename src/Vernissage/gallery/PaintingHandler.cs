@@ -62,6 +62,7 @@ public sealed class PaintingHandler : DataAsset, IValidatedAsset
     public void OnPaintingDone()
     {
         Painting painting = CurrentPainting;
+        Log.Message($"painting done: {painting.PaintingId}");
         Transform? player = _playerReference?.thisReference is { SceneObject.IsAlive: true } p ? p : null;
         Runtime? runtime = player?.SceneObject.Runtime ?? Runtime;
         if (_pickablePaintingTemplate is { } template && runtime is not null)

@@ -25,7 +25,8 @@ public class ItemPicker : Component
     protected float _itemsOffset;
     protected Animator? _animator;
     protected Collider? _collider;
-    protected float _lastPick;
+    /// <summary>Real time of the last pick; none yet at first, so the very first pick is never refused.</summary>
+    protected float _lastPick = float.NegativeInfinity;
 
     /// <summary>The most picked items carried at once.</summary>
     public virtual int ItemsLimit => 5;
