@@ -24,17 +24,52 @@ public class PaintingSpot : Component
     private PropertyBlock? _mpb;
     private Routine? _delayRoutine;
 
+    private StringVariable? _heard;
+
     protected override void OnCreate() => SetPainting(_paintingId_Variable?.Value ?? "");
+
+    // The save is read by the start-up, after the spots were created: the picture follows the variable
+    // whenever it changes (a load, a reset), not only on creation.
+    protected override void OnActivate()
+    {
+        _heard = _paintingId_Variable;
+        if (_heard is not null) _heard.onValueChanged += ShowRecorded;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (_heard is not null) _heard.onValueChanged -= ShowRecorded;
+        _heard = null;
+    }
+
+    /// <summary>Shows what the variable records; an empty one brings back the blank frame, an unknown one changes nothing.</summary>
+    private void ShowRecorded()
+    {
+        string id = _paintingId_Variable?.Value ?? "";
+        if (id.Length == 0)
+        {
+            _meshRenderer?.SetPropertyBlock(null);
+            return;
+        }
+
+        if (_paintingsDatabase?.GetPaintingWithID(id) is not { } row) return;
+        Apply(row);
+    }
+
+    private void Apply(PaintingData row)
+    {
+        _mpb ??= new PropertyBlock();
+        _mpb.SetTexture(MainTex, row.Texture);
+        _mpb.SetTexture(EmissionMap, row.Texture);
+        _meshRenderer?.SetPropertyBlock(_mpb);
+    }
 
     /// <summary>Shows a catalogue painting in the frame and records it; an empty or unknown id changes nothing.</summary>
     public void SetPainting(string paintingId)
     {
         if (string.IsNullOrEmpty(paintingId)) return;
         if (_paintingsDatabase?.GetPaintingWithID(paintingId) is not { } row) return;
-        _mpb ??= new PropertyBlock();
-        _mpb.SetTexture(MainTex, row.Texture);
-        _mpb.SetTexture(EmissionMap, row.Texture);
-        _meshRenderer?.SetPropertyBlock(_mpb);
+        Apply(row);
         if (_paintingId_Variable is not null) _paintingId_Variable.Value = paintingId;
     }
 

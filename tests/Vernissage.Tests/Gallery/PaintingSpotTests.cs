@@ -213,3 +213,21 @@ public sealed class PaintingSpotTests
         Assert.Equal(new[] { item.Id(), item.Id() }, seen);
     }
 }
+
+public sealed class SpotRestoreTests
+{
+    [Fact]
+    public void A_spot_follows_its_variable_when_the_save_is_read_after_it_was_created()
+    {
+        var f = new SpotFixture();
+        Assert.Null(f.Shown);
+        // The store reads the file in the start-up and announces each variable it set.
+        f.Variable.SetValEventless("lily");
+        f.Variable.onValueChanged.Fire();
+        Assert.Same(f.Lily, f.Shown);
+        Assert.Equal(PaintingSpot_Display.ReplaceText, f.Text.Text);
+        f.Variable.ResetValue();
+        Assert.Null(f.Shown);
+        Assert.Equal(PaintingSpot_Display.HangText, f.Text.Text);
+    }
+}
