@@ -6,14 +6,6 @@ public sealed class AssetStore
     private readonly List<DataAsset> _assets = new();
     private readonly Dictionary<string, DataAsset> _byName = new(StringComparer.Ordinal);
 
-    public AssetStore(Runtime? runtime = null)
-    {
-        Runtime = runtime;
-    }
-
-    /// <summary>The running game the store belongs to, if any.</summary>
-    public Runtime? Runtime { get; }
-
     public IReadOnlyList<DataAsset> All => _assets;
 
     /// <summary>Adds an asset; it is loaded (activated) at once. Names must be unique.</summary>
@@ -28,7 +20,6 @@ public sealed class AssetStore
 
         _assets.Add(asset);
         _byName.Add(asset.Name, asset);
-        asset.Store = this;
         asset.Load();
         return asset;
     }

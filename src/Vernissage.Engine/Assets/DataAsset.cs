@@ -11,12 +11,6 @@ public abstract class DataAsset
 
     public bool IsLoaded { get; private set; }
 
-    /// <summary>The store the asset was added to.</summary>
-    public AssetStore? Store { get; internal set; }
-
-    /// <summary>The running game whose store holds the asset, if any.</summary>
-    public Runtime? Runtime => Store?.Runtime;
-
     protected internal virtual void OnActivate() { }
 
     protected internal virtual void OnDeactivate() { }

@@ -53,7 +53,7 @@ public sealed class Runtime
         Console = new GameConsole(options.ConsoleSinks);
         Random = new GameRandom(options.Seed);
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
-        Assets = new AssetStore(this);
+        Assets = new AssetStore();
         Device = new DeviceSettings();
         DataDirectory = options.DataDirectory;
         Scene = new Scene("Empty", this);

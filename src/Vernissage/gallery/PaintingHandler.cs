@@ -4,7 +4,7 @@ namespace Vernissage.Gallery;
 /// The painting levels and the counter of finished paintings. When a canvas is finished it puts a carriable
 /// painting of the current level at the player's feet, counts the level and asks for a save.
 /// </summary>
-public sealed class PaintingHandler : DataAsset, IValidatedAsset
+public sealed class PaintingHandler : DataAsset, IValidatedAsset, IRuntimeBound
 {
     public SimpleEvent? _paintingDone_Event;
     public SimpleEvent? _save_Event;
@@ -22,6 +22,9 @@ public sealed class PaintingHandler : DataAsset, IValidatedAsset
     public PaintingsDatabase? _paintingsDatabase;
 
     private SimpleEvent? _heard;
+
+    /// <summary>The running game, handed over by the scene's composer.</summary>
+    public Runtime? Runtime { get; set; }
 
     /// <summary>The entry of the levels at the current index.</summary>
     public Painting CurrentPainting => levels[CurrentPaintingIndex];

@@ -8,13 +8,16 @@ namespace Vernissage.Gallery;
 /// and raises the painting-started event; takes the easel away again when the player leaves the finished
 /// painting.
 /// </summary>
-public sealed class PaintingsSpawner : OrvoSystem, IPaintingsSpawner
+public sealed class PaintingsSpawner : OrvoSystem, IPaintingsSpawner, IRuntimeBound
 {
     /// <summary>Where every easel stands.</summary>
     public static readonly Vector3 EaselPosition = new(0f, 0f, -1000f);
 
     public PaintingHandler? _paintingsHandler;
     public SimpleEvent? _paintingStarted_Event;
+
+    /// <summary>The running game, handed over by the scene's composer.</summary>
+    public Runtime? Runtime { get; set; }
 
     /// <summary>The live easel, or none.</summary>
     public Easel? _currentPainting;

@@ -7,5 +7,11 @@ public static class GameTemplates
     {
         Workshop.EaselTemplate.Register(context);
         PaintingItemTemplate.Register(context);
+        context.Templates["AudioSource"] = new Template("AudioSource", () =>
+        {
+            var source = new SceneObject("Audio Source");
+            source.AddComponent<AudioSource>();
+            return source;
+        });
     }
 }

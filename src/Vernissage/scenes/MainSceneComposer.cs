@@ -17,7 +17,7 @@ public static class MainSceneComposer
     public const string JoystickUpAsset = "JoystickPointerUp";
     public const string CarryingAsset = "PlayerCarryingItems";
     public const string PlayerReferenceAsset = "PlayerReference";
-    public const string PaintingHangAsset = "PaintingHang";
+    public const string PaintingHangAsset = "PaintingHung";
 
     /// <summary>The save variable of the spot at an index (0 to 5).</summary>
     public static string SpotVariableName(int index) => $"PaintingSpot{index + 1}";
@@ -95,7 +95,10 @@ public static class MainSceneComposer
         Joystick stick = AddStick(UIBuild.ContentOf(screens.Hud), move, up, ui.Gallery);
         // Leaving the finished painting walks back into the gallery.
         screens.PaintingReadyButton.SceneObject.AddComponent<UIStateButton>(b => b._state = ui.Gallery);
-        SceneObject workshop = WorkshopScene.AddWorkshop(context, scene, screens, spawner);
+        SceneObject workshop = WorkshopScene.AddWorkshop(context, scene, screens, spawner, () => camera.GetComponent<Camera>());
+        TaskGuidanceComposer.AddPanel(context, screens);
+        TaskGuidanceComposer.AddLine(context, scene, PlayerReferenceAsset);
+        SettingsScreen.Build(assets, ui, screens.Canvas, UIBuild.ContentOf(screens.Hud));
 
         // The HUD opens once the start-up has run.
         var flow = new SceneObject("Gallery Flow");
@@ -105,6 +108,7 @@ public static class MainSceneComposer
             c._state = ui.Gallery;
             c._delay = 0.05f;
         });
+        SoundComposer.AddMusic(context, flow);
         scene.Add(flow);
 
         var parts = new Parts

@@ -47,7 +47,7 @@ public static partial class WorkshopScene
     /// What the workshop adds to a scene whatever else it holds: the studio room round the easel's place, the
     /// painting flow's UI handler, the hints in the painting header and the finished picture on the done card.
     /// </summary>
-    public static SceneObject AddWorkshop(GameContext context, Scene scene, GameScreens screens, PaintingsSpawner spawner)
+    public static SceneObject AddWorkshop(GameContext context, Scene scene, GameScreens screens, PaintingsSpawner spawner, Func<Camera?> camera)
     {
         AddRoom(scene, EaselPosition);
         GameUIAssets ui = GameUIAssets.From(context.Assets);
@@ -68,6 +68,8 @@ public static partial class WorkshopScene
             h._painting_UIState = ui.Painting;
             h._paintingDone_UIState = ui.PaintingDone;
         });
+        SoundComposer.AddWorkshopSounds(context, workshop, () => spawner.CurrentEasel);
+        TutorialComposer.Add(context, scene, screens.Canvas, () => spawner.CurrentEasel, camera);
         workshop.AddComponent<UI_FinishedPicture>(p =>
         {
             p._paintingDone_Event = done;
@@ -127,8 +129,9 @@ public static partial class WorkshopScene
         GameUIAssets ui = GameUIAssets.From(context.Assets);
         context.Assets.TryGet("Cash", out IntVariable? cash);
         GameScreens screens = GameScreens.Build(scene, ui, cash, spawner);
-        SceneObject workshop = AddWorkshop(context, scene, screens, spawner);
+        SceneObject workshop = AddWorkshop(context, scene, screens, spawner, () => camera.GetComponent<Camera>());
         workshop.AddComponent<PaintingStarter>(s => s._paintingsSpawner = spawner);
+        SoundComposer.AddMusic(context, workshop);
         if (SceneCatalog.Contains(SceneCatalog.MainScene))
         {
             screens.PaintingReadyButton.GetComponent<UIButton>()?.AddListener(() =>

@@ -83,6 +83,7 @@ public sealed class PaintingHandlerTests
         var g = new TestGame();
         GameContext context = GameContext.Load(g.Runtime, new HostOptions { Headless = true });
         var spawner = context.Asset<PaintingsSpawner>(WorkshopScene.SpawnerAsset);
+        spawner.Runtime = g.Runtime;
         var carrying = context.Asset<StringList>(MainSceneComposer.CarryingAsset);
         var started = context.Asset<SimpleEvent>(WorkshopScene.StartedAsset);
         int starts = 0;
