@@ -87,10 +87,12 @@ public sealed class UICanvas : Component
         {
             Vector2 size = WorldSize;
             float k = WorldUnitsPerUnit;
+            // The painter's depth (the device's 2D drawing steps it a little per call, starting far back) is
+            // dropped: everything of the canvas lies on its plane.
             var surface = new Matrix4x4(
                 -k, 0f, 0f, 0f,
                 0f, -k, 0f, 0f,
-                0f, 0f, 1f, 0f,
+                0f, 0f, 0f, 0f,
                 k * size.X * 0.5f, k * size.Y * 0.5f, 0f, 1f);
             return surface * Transform.LocalToWorld;
         }

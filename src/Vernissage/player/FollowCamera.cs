@@ -9,10 +9,10 @@ public class FollowCamera : Component
     public TransformReference? _target;
 
     /// <summary>Where the camera hangs, relative to the target.</summary>
-    public Vector3 _offset = new(0f, 8.5f, -7.5f);
+    public Vector3 _offset = new(0f, 9.5f, -9f);
 
     /// <summary>Where on the target the camera looks, relative to its feet.</summary>
-    public Vector3 _lookOffset = new(0f, 1f, 0.6f);
+    public Vector3 _lookOffset = new(0f, 1f, 2.2f);
 
     /// <summary>How quickly the camera catches up (per second); 0 follows rigidly.</summary>
     public float _smoothing = 6f;

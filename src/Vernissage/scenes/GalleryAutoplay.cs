@@ -209,7 +209,7 @@ public sealed class GalleryAutoplay : Component
 
         longest = Math.Max(longest, end - last);
         int errors = _counter?.Count ?? 0;
-        if (errors == 0 && longest <= MilestoneWindow && _milestones.Count > 0)
+        if (errors == 0 && longest <= MilestoneWindow)
         {
             Runtime.Console.Info($"autoplay: {Milestones.Count} milestones, {PaintingsHung} paintings hung in {end:0} s");
             return 0;

@@ -25,7 +25,8 @@ public static partial class GalleryRoom
             for (int x = 0; x < 64; x++)
             {
                 float weave = ((x + y) % 4 == 0 ? -0.025f : 0f) + ((x * 7 + y * 3) % 11 == 0 ? -0.02f : 0f);
-                t.SetPixel(x, y, new Color(0.95f + weave, 0.92f + weave, 0.85f + weave));
+                float edge = x < 3 || y < 3 || x > 60 || y > 60 ? -0.06f : 0f;
+                t.SetPixel(x, y, new Color(0.86f + weave + edge, 0.84f + weave + edge, 0.8f + weave + edge));
             }
         }
 
@@ -56,7 +57,8 @@ public static partial class GalleryRoom
             });
 
             StringVariable? variable = wiring.SpotVariable(i);
-            PaintingSpot_Display display = AddDisplay(scene, name, at + Vector3.UnitY * (PictureSize / 2f + 0.55f) + outward * 0.35f, variable, wiring);
+            // The display floats under the frame, between the frame and the pad, below the HUD's reach.
+            PaintingSpot_Display display = AddDisplay(scene, name, new Vector3(at.X, 1.05f, at.Z) + outward * 0.5f, variable, wiring);
 
             SceneObject volume = scene.Create(name);
             volume.Transform.Position = new Vector3(at.X, 0f, at.Z) + outward * SpotDepth;
@@ -107,12 +109,12 @@ public static partial class GalleryRoom
     }
 
     /// <summary>
-    /// The spot's display, floating over the frame and turned to the viewer: a ring that fills while the player
+    /// The spot's display, floating under the frame and turned to the viewer: a ring that fills while the player
     /// stands at the spot, an icon, "HANG" or "REPLACE", and a bobbing arrow while a painting is carried.
     /// </summary>
     private static PaintingSpot_Display AddDisplay(Scene scene, string name, Vector3 at, StringVariable? variable, Wiring wiring)
     {
-        SceneObject canvas = UIBuild.WorldCanvas(name + " Display", new Vector2(300f, 300f), 0.003f);
+        SceneObject canvas = UIBuild.WorldCanvas(name + " Display", new Vector2(300f, 300f), 0.005f);
         canvas.Transform.Position = at;
         canvas.AddComponent<LookAtCamera>();
         UIImage disc = UIBuild.Image(canvas, "Disc", UISprites.Circle, GamePalette.Paper);
