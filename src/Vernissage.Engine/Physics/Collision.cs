@@ -23,10 +23,16 @@ public sealed class Collision
     public Collider ThisCollider => Other;
 
     /// <summary>A point of the contact, in world space.</summary>
-    public Vector3 Point { get; }
+    public Vector3 Point { get; private set; }
 
     /// <summary>The contact normal, pointing from the other collider towards this one.</summary>
-    public Vector3 Normal { get; }
+    public Vector3 Normal { get; private set; }
+
+    internal void Update(Vector3 point, Vector3 normal)
+    {
+        Point = point;
+        Normal = normal;
+    }
 
     /// <summary>The other object's rigid body, if it has one.</summary>
     public RigidBody? RigidBody => Collider.AttachedBody;

@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld
         foreach (Component comp in _receivers)
         {
             if (!comp.IsActive) continue;
-            Guard(comp, () =>
+            try
             {
                 switch (phase)
                 {
@@ -174,7 +174,11 @@ public sealed partial class PhysicsWorld
                     case TriggerPhase.Stay: comp.OnTriggerStay(other); break;
                     default: comp.OnTriggerExit(other); break;
                 }
-            });
+            }
+            catch (Exception e) when (!_runtime.Options.RethrowErrors)
+            {
+                _runtime.ReportError($"{comp.GetType().Name} on '{comp.Name}'", e);
+            }
         }
     }
 
@@ -182,16 +186,41 @@ public sealed partial class PhysicsWorld
     {
         CollectReceivers(self);
         if (_receivers.Count == 0) return;
-        var collision = new Collision(other, self, point, normal);
+        Collision collision = CollisionFor(self, other, point, normal);
         foreach (Component comp in _receivers)
         {
             if (!comp.IsActive) continue;
-            Guard(comp, () =>
+            try
             {
                 if (stay) comp.OnCollisionStay(collision);
                 else comp.OnCollisionEnter(collision);
-            });
+            }
+            catch (Exception e) when (!_runtime.Options.RethrowErrors)
+            {
+                _runtime.ReportError($"{comp.GetType().Name} on '{comp.Name}'", e);
+            }
         }
+    }
+
+    private readonly Dictionary<(int Self, int Other), Collision> _collisions = new();
+
+    /// <summary>
+    /// The record of a contact as one side sees it, kept per pair and side so a resting contact reports every
+    /// step without making a new record each time (its point and normal are brought up to date).
+    /// </summary>
+    private Collision CollisionFor(Collider self, Collider other, Vector3 point, Vector3 normal)
+    {
+        (int, int) key = (self.Id, other.Id);
+        if (_collisions.TryGetValue(key, out Collision? known) && ReferenceEquals(known.Collider, other) && ReferenceEquals(known.Other, self))
+        {
+            known.Update(point, normal);
+            return known;
+        }
+
+        if (_collisions.Count > 4096) _collisions.Clear();
+        var made = new Collision(other, self, point, normal);
+        _collisions[key] = made;
+        return made;
     }
 
     private void CollectReceivers(Collider self)
@@ -201,23 +230,5 @@ public sealed partial class PhysicsWorld
         if (obj.IsDestroyed) return;
         _receivers.AddRange(obj.Components);
         if (self.AttachedBody is { } body && body.SceneObject != obj) _receivers.AddRange(body.SceneObject.Components);
-    }
-
-    private void Guard(Component c, Action call)
-    {
-        if (_runtime.Options.RethrowErrors)
-        {
-            call();
-            return;
-        }
-
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            _runtime.ReportError($"{c.GetType().Name} on '{c.Name}'", e);
-        }
     }
 }

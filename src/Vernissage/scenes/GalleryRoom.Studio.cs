@@ -36,8 +36,9 @@ public static partial class GalleryRoom
         entrance.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(1.2f, 2f, 1.5f);
-            c.Center = new Vector3(0f, 1f, 0f);
+            // Lifted off the floor slab a little, so the volume meets the character and not the floor.
+            c.Size = new Vector3(1.2f, 1.8f, 1.5f);
+            c.Center = new Vector3(0f, 1.1f, 0f);
         });
         entrance.AddComponent<PaintingTrigger>(t =>
         {
