@@ -6,8 +6,8 @@ namespace Vernissage.Player;
 /// </summary>
 public class PlayerItemPicker : ItemPicker
 {
-    /// <summary>The pickup sound; none until the game has sounds.</summary>
-    public object? _collecting_Audio;
+    /// <summary>The pickup sound.</summary>
+    public Vernissage.Audio.AudioData? _collecting_Audio;
 
     public StringList? _playerCarryingItems_Variable;
 
@@ -31,7 +31,11 @@ public class PlayerItemPicker : ItemPicker
         onItemRemoved -= OnItemRemoved;
     }
 
-    public void OnItemAdded(string id) => _playerCarryingItems_Variable?.Add(id);
+    public void OnItemAdded(string id)
+    {
+        _collecting_Audio?.Play();
+        _playerCarryingItems_Variable?.Add(id);
+    }
 
     public void OnItemRemoved(string id) => _playerCarryingItems_Variable?.Remove(id);
 }

@@ -85,6 +85,7 @@ public static class MainSceneComposer
             WalkSpeed = walkSpeed,
             Carrying = carrying,
             Reference = reference,
+            PickupSound = assets.TryGet("PickupSound", out Vernissage.Audio.AudioData? pickup) ? pickup : null,
         }, GalleryRoom.PlayerStart);
         scene.Add(player);
         follow.GetComponent<FollowCamera>()!.Snap();
@@ -109,6 +110,7 @@ public static class MainSceneComposer
             c._delay = 0.05f;
         });
         SoundComposer.AddMusic(context, flow);
+        SoundComposer.AddGallerySounds(context, flow, PaintingHangAsset);
         scene.Add(flow);
 
         var parts = new Parts

@@ -24,6 +24,7 @@ public static class PlayerCharacter
         public FloatUpgradeSystem? WalkSpeed { get; init; }
         public StringList? Carrying { get; init; }
         public TransformReference? Reference { get; init; }
+        public Vernissage.Audio.AudioData? PickupSound { get; init; }
     }
 
     public static SceneObject Build(Wiring w, Vector3 position, float yaw = 0f)
@@ -70,6 +71,7 @@ public static class PlayerCharacter
         {
             p._carryPoint = carry.Transform;
             p._playerCarryingItems_Variable = w.Carrying;
+            p._collecting_Audio = w.PickupSound;
         });
         root.AddComponent<TransformReferenceSetter>(s => s.Reference = w.Reference);
         return root;
