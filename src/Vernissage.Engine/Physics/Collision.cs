@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Vernissage.Engine;
 
-/// <summary>One collision as reported to one of the two scene objects of a contact.</summary>
-public sealed class Collision
+/// <summary>One collision as reported to one of the two scene objects of a contact (a value: nothing is made per report).</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Collider other, Vector3 point, Vector3 normal)
     {
@@ -23,16 +23,10 @@ public sealed class Collision
     public Collider ThisCollider => Other;
 
     /// <summary>A point of the contact, in world space.</summary>
-    public Vector3 Point { get; private set; }
+    public Vector3 Point { get; }
 
     /// <summary>The contact normal, pointing from the other collider towards this one.</summary>
-    public Vector3 Normal { get; private set; }
-
-    internal void Update(Vector3 point, Vector3 normal)
-    {
-        Point = point;
-        Normal = normal;
-    }
+    public Vector3 Normal { get; }
 
     /// <summary>The other object's rigid body, if it has one.</summary>
     public RigidBody? RigidBody => Collider.AttachedBody;

@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld
         foreach (Component comp in _receivers)
         {
             if (!comp.IsActive) continue;
+            // Errors in one receiver are reported and the others still hear the contact (unless errors are rethrown).
             try
             {
                 switch (phase)
@@ -177,7 +178,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e) when (!_runtime.Options.RethrowErrors)
             {
-                _runtime.ReportError($"{comp.GetType().Name} on '{comp.Name}'", e);
+                Report(comp, e);
             }
         }
     }
@@ -186,7 +187,7 @@ public sealed partial class PhysicsWorld
     {
         CollectReceivers(self);
         if (_receivers.Count == 0) return;
-        Collision collision = CollisionFor(self, other, point, normal);
+        var collision = new Collision(other, self, point, normal);
         foreach (Component comp in _receivers)
         {
             if (!comp.IsActive) continue;
@@ -197,30 +198,9 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e) when (!_runtime.Options.RethrowErrors)
             {
-                _runtime.ReportError($"{comp.GetType().Name} on '{comp.Name}'", e);
+                Report(comp, e);
             }
         }
-    }
-
-    private readonly Dictionary<(int Self, int Other), Collision> _collisions = new();
-
-    /// <summary>
-    /// The record of a contact as one side sees it, kept per pair and side so a resting contact reports every
-    /// step without making a new record each time (its point and normal are brought up to date).
-    /// </summary>
-    private Collision CollisionFor(Collider self, Collider other, Vector3 point, Vector3 normal)
-    {
-        (int, int) key = (self.Id, other.Id);
-        if (_collisions.TryGetValue(key, out Collision? known) && ReferenceEquals(known.Collider, other) && ReferenceEquals(known.Other, self))
-        {
-            known.Update(point, normal);
-            return known;
-        }
-
-        if (_collisions.Count > 4096) _collisions.Clear();
-        var made = new Collision(other, self, point, normal);
-        _collisions[key] = made;
-        return made;
     }
 
     private void CollectReceivers(Collider self)
@@ -228,7 +208,15 @@ public sealed partial class PhysicsWorld
         _receivers.Clear();
         SceneObject obj = self.SceneObject;
         if (obj.IsDestroyed) return;
-        _receivers.AddRange(obj.Components);
-        if (self.AttachedBody is { } body && body.SceneObject != obj) _receivers.AddRange(body.SceneObject.Components);
+        AddComponents(obj);
+        if (self.AttachedBody is { } body && body.SceneObject != obj) AddComponents(body.SceneObject);
     }
+
+    private void AddComponents(SceneObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++) _receivers.Add(components[i]);
+    }
+
+    private void Report(Component c, Exception e) => _runtime.ReportError($"{c.GetType().Name} on '{c.Name}'", e);
 }

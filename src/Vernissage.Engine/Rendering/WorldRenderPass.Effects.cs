@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Vernissage.Engine;
 
-/// <summary>The effect part of the world pass: lines, particles and world texts, unlit and camera-facing.</summary>
+/// <summary>The effect part of the world pass: the effects' quads layer by layer, then their texts, unlit.</summary>
 public partial class WorldRenderPass
 {
     private void DrawEffects(Runtime runtime)
@@ -20,7 +20,7 @@ public partial class WorldRenderPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawOverlays(runtime);
-        DrawTexts(runtime);
+        DrawTexts();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
@@ -60,19 +60,16 @@ public partial class WorldRenderPass
         Rlgl.SetTexture(0);
     }
 
-    private unsafe void DrawTexts(Runtime runtime)
+    private void DrawTexts()
     {
-        List<WorldText> texts = RenderRegistry.For(runtime).Texts;
+        List<EffectText> texts = _list.Texts;
         if (texts.Count == 0) return;
         Font font = _font;
-        foreach (WorldText text in texts)
+        foreach (EffectText text in texts)
         {
-            if (!text.IsActive || string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.004f) continue;
             if (text.AlwaysOnTop) Rlgl.DisableDepthTest();
             else Rlgl.EnableDepthTest();
-            Vector3 right = text.FaceCamera ? _list.CameraRight : text.Transform.Right;
-            Vector3 up = text.FaceCamera ? _list.CameraUp : text.Transform.Up;
-            Vector3 center = text.Transform.Position;
+            Vector3 right = text.Right, up = text.Up, center = text.Center;
             if (text.OutlineColor.A > 0f)
             {
                 float o = text.Size * 0.06f;
@@ -90,7 +87,7 @@ public partial class WorldRenderPass
         Rlgl.EnableDepthTest();
     }
 
-    private static unsafe void DrawString(Font font, WorldText text, Vector3 center, Vector3 right, Vector3 up, Color color)
+    private static unsafe void DrawString(Font font, in EffectText text, Vector3 center, Vector3 right, Vector3 up, Color color)
     {
         float scale = text.Size / font.BaseSize;
         const float spacing = 1f;

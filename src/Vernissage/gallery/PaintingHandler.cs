@@ -4,7 +4,7 @@ namespace Vernissage.Gallery;
 /// The painting levels and the counter of finished paintings. When a canvas is finished it puts a carriable
 /// painting of the current level at the player's feet, counts the level and asks for a save.
 /// </summary>
-public sealed class PaintingHandler : DataAsset, IValidatedAsset, IRuntimeBound
+public sealed class PaintingHandler : DataAsset, IValidatedAsset
 {
     public SimpleEvent? _paintingDone_Event;
     public SimpleEvent? _save_Event;
@@ -22,9 +22,6 @@ public sealed class PaintingHandler : DataAsset, IValidatedAsset, IRuntimeBound
     public PaintingsDatabase? _paintingsDatabase;
 
     private SimpleEvent? _heard;
-
-    /// <summary>The running game, handed over by the scene's composer.</summary>
-    public Runtime? Runtime { get; set; }
 
     /// <summary>The entry of the levels at the current index.</summary>
     public Painting CurrentPainting => levels[CurrentPaintingIndex];
@@ -45,7 +42,7 @@ public sealed class PaintingHandler : DataAsset, IValidatedAsset, IRuntimeBound
 
     /// <summary>A level picked uniformly at random, each with equal chance, from the game's seeded random source.</summary>
     public Painting RandomPainting =>
-        levels[(Runtime ?? throw new InvalidOperationException($"Painting handler '{Name}' is not part of a running game.")).Random.Range(0, levels.Count)];
+        levels[Runtime.Random.Range(0, levels.Count)];
 
     /// <summary>The item the last finished painting became, if it is still there.</summary>
     public PickableItem_Paint? LastItem { get; private set; }
@@ -65,9 +62,9 @@ public sealed class PaintingHandler : DataAsset, IValidatedAsset, IRuntimeBound
     public void OnPaintingDone()
     {
         Painting painting = CurrentPainting;
-        Log.Message($"painting done: {painting.PaintingId}");
         Transform? player = _playerReference?.thisReference is { SceneObject.IsAlive: true } p ? p : null;
-        Runtime? runtime = player?.SceneObject.Runtime ?? Runtime;
+        Runtime? runtime = player?.SceneObject.Runtime ?? (HasRuntime ? Runtime : null);
+        if (runtime is not null) Log.For(runtime).Message($"painting done: {painting.PaintingId}");
         if (_pickablePaintingTemplate is { } template && runtime is not null)
         {
             SceneObject item = template.Build();

@@ -75,7 +75,7 @@ public class PaintingSpot : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Player) || other.SceneObject.GetComponent<ItemPicker>() is not { } picker) return;
+        if (!other.CompareTag(GameTags.Player) || other.SceneObject.GetComponent<ItemPicker>() is not { } picker) return;
         StopRoutine(ref _delayRoutine);
         _display?.StartLoading(_waitTime);
         _delayRoutine = Delay(_waitTime, () => Hang(picker));
@@ -83,7 +83,7 @@ public class PaintingSpot : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(Tags.Player)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         StopRoutine(ref _delayRoutine);
         _display?.StopLoading();
     }

@@ -8,7 +8,7 @@ public class PaintingTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Player)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         if (_playerCarryingItems_Variable is { } carried && carried.Value.Count > 0) return;
         _paintingSpawner?.SpawnCurrentLevel();
     }

@@ -8,16 +8,13 @@ namespace Vernissage.Gallery;
 /// and raises the painting-started event; takes the easel away again when the player leaves the finished
 /// painting.
 /// </summary>
-public sealed class PaintingsSpawner : OrvoSystem, IPaintingsSpawner, IRuntimeBound
+public sealed class PaintingsSpawner : OrvoSystem, IPaintingsSpawner
 {
     /// <summary>Where every easel stands.</summary>
     public static readonly Vector3 EaselPosition = new(0f, 0f, -1000f);
 
     public PaintingHandler? _paintingsHandler;
     public SimpleEvent? _paintingStarted_Event;
-
-    /// <summary>The running game, handed over by the scene's composer.</summary>
-    public Runtime? Runtime { get; set; }
 
     /// <summary>The live easel, or none.</summary>
     public Easel? _currentPainting;
@@ -40,14 +37,14 @@ public sealed class PaintingsSpawner : OrvoSystem, IPaintingsSpawner, IRuntimeBo
     public void SpawnCurrentLevel()
     {
         if (_paintingsHandler is null) throw new InvalidOperationException($"Paintings spawner '{Name}' has no painting handler.");
-        Runtime runtime = Runtime ?? throw new InvalidOperationException($"Paintings spawner '{Name}' is not part of a running game.");
+        Runtime runtime = Runtime;
         CurrentEasel?.Destroy();
         _currentPainting = null;
         Painting painting = _paintingsHandler.CurrentPainting;
         CurrentLevel = painting;
         if (painting.Template is not { } template)
         {
-            Log.Error($"painting level {_paintingsHandler.CurrentPaintingIndex} ('{painting.PaintingId}') has no easel template");
+            Log.For(Runtime).Error($"painting level {_paintingsHandler.CurrentPaintingIndex} ('{painting.PaintingId}') has no easel template");
             return;
         }
 
@@ -57,7 +54,7 @@ public sealed class PaintingsSpawner : OrvoSystem, IPaintingsSpawner, IRuntimeBo
         runtime.Scene.Add(easel);
         _currentPainting = easel.GetComponent<Easel>();
         _currentPainting?.Set(painting);
-        Log.Message($"painting started: {painting.PaintingId}");
+        Log.For(Runtime).Message($"painting started: {painting.PaintingId}");
         _paintingStarted_Event?.Invoke();
         if (_currentPainting is { } e) onEaselSpawned.Fire(e);
     }

@@ -21,9 +21,12 @@ public interface IPickableItem
     /// <summary>The item's size; its height is used for stacking.</summary>
     Vector3 Size();
 
+    // The callback lists keep the lower-case "on" names of every callback list of the game.
+#pragma warning disable IDE1006
     Action<string>? onPicked { get; set; }
 
     Action<string>? onThrown { get; set; }
 
     Action<string>? onConsumed { get; set; }
+#pragma warning restore IDE1006
 }

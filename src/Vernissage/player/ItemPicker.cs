@@ -75,7 +75,7 @@ public class ItemPicker : Component
         if (_carryingItems.Count >= ItemsLimit) return;
         float now = Runtime.Time.RealtimeSinceStartup;
         if (now - _lastPick < PickSpacing) return;
-        if (!obj.CompareTag(Tags.PickableItem) || obj.GetComponent<IPickableItem>() is not { } item) return;
+        if (!obj.CompareTag(GameTags.PickableItem) || obj.GetComponent<IPickableItem>() is not { } item) return;
         List<IPickableItem>? list = item.Pick();
         if (list is null) return;
         _lastPick = now;

@@ -33,7 +33,7 @@ public class Joystick : VirtualJoystick
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        if (Canvas is null) Log.Error(NoCanvasError);
+        if (Canvas is null) Log.For(Runtime).Error(NoCanvasError);
         _floatingRoot?.SetActive(false);
     }
 

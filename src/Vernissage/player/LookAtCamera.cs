@@ -12,6 +12,7 @@ public class LookAtCamera : Component
     public Camera? _camera;
 
     /// <summary>The camera faced: the one set, else the scene's main camera, found once and kept.</summary>
+#pragma warning disable IDE1006 // named after the field it reads through
     public Camera? _Camera
     {
         get
@@ -21,6 +22,7 @@ public class LookAtCamera : Component
             return _camera;
         }
     }
+#pragma warning restore IDE1006
 
     protected override void OnCreate() => StartRoutine(Face());
 

@@ -78,7 +78,7 @@ public sealed class GalleryAutoplay : Component
     {
         _milestones.Add(Runtime.Time.TimeAsDouble);
         Milestones.Add(text);
-        Log.Message("autoplay: " + text);
+        Log.For(Runtime).Message("autoplay: " + text);
     }
 
     private IEnumerator<Wait> Play()
@@ -91,7 +91,7 @@ public sealed class GalleryAutoplay : Component
             yield return Wait.For(WalkTo(_studio, () => _spawner?.CurrentEasel is not null));
             if (_spawner?.CurrentEasel is null)
             {
-                Log.Error("autoplay: walking onto the studio mat did not start a painting");
+                Log.For(Runtime).Error("autoplay: walking onto the studio mat did not start a painting");
                 yield break;
             }
 
@@ -140,7 +140,7 @@ public sealed class GalleryAutoplay : Component
         {
             if (!nav.CalculatePath(_player.Position, flatGoal, NavigationMesh.AllAreas, _path) || _path.CornerCount == 0)
             {
-                Log.Error($"autoplay: no path from {_player.Position} to {flatGoal}");
+                Log.For(Runtime).Error($"autoplay: no path from {_player.Position} to {flatGoal}");
                 break;
             }
 
@@ -185,13 +185,13 @@ public sealed class GalleryAutoplay : Component
             // Step back a little the way it came before planning again.
             _stick.Release();
             yield return Wait.Seconds(0.1f);
-            Log.Warning($"autoplay: no headway at {_player.Position}; planning again");
+            Log.For(Runtime).Warning($"autoplay: no headway at {_player.Position}; planning again");
         }
 
         _stick.Release();
         if (!stop() && Vector3.Distance(_player.Position with { Y = 0f }, flatGoal) > 0.5f)
         {
-            Log.Error($"autoplay: the character is stuck at {_player.Position} on the way to {flatGoal}");
+            Log.For(Runtime).Error($"autoplay: the character is stuck at {_player.Position} on the way to {flatGoal}");
         }
     }
 

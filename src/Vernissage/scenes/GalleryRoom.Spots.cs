@@ -127,7 +127,7 @@ public static partial class GalleryRoom
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Radial360;
         bar.FillAmount = 0f;
-        UIImage icon = UIBuild.Image(disc.SceneObject, "Icon", UISprites.Frame, Color.White);
+        UIImage icon = UIBuild.Image(disc.SceneObject, "Icon", GameIcons.Frame, Color.White);
         icon.Rect.Stretch(46f);
 
         UIImage label = UIBuild.Panel(canvas, "Label", GamePalette.Coral, 36f, shadow: false);

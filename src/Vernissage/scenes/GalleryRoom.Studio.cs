@@ -52,7 +52,7 @@ public static partial class GalleryRoom
         matWords.Transform.LocalPosition = new Vector3(0f, 0.035f, 0f);
         // Face up, the top of the words away from the viewer, so they read upright from the room.
         matWords.Transform.LocalRotation = Orientation.LookRotation(Axes.Up, Vector3.UnitZ);
-        UIImage brush = UIBuild.Image(matWords, "Brush", UISprites.Brush, Color.White);
+        UIImage brush = UIBuild.Image(matWords, "Brush", GameIcons.Brush, Color.White);
         brush.Rect.Place(new Vector2(0.5f, 1f), new Vector2(190f, 190f), new Vector2(0f, -30f), new Vector2(0.5f, 1f));
         UIText paint = UIBuild.Text(matWords, "Paint", "PAINT", 92f, new Color(1f, 0.97f, 0.9f));
         paint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(300f, 120f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
@@ -63,7 +63,7 @@ public static partial class GalleryRoom
         sign.AddComponent<LookAtCamera>(l => l._lockY = true);
         UIImage board = UIBuild.Panel(sign, "Board", GamePalette.Paper, 48f);
         board.Rect.Stretch();
-        UIImage palette = UIBuild.Image(board.SceneObject, "Palette", UISprites.Palette, Color.White);
+        UIImage palette = UIBuild.Image(board.SceneObject, "Palette", GameIcons.Palette, Color.White);
         palette.Rect.Place(new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(26f, 0f), new Vector2(0f, 0.5f));
         UIText studio = UIBuild.Text(board.SceneObject, "Title", "STUDIO", 72f, GamePalette.Ink);
         studio.Rect.Stretch();

@@ -96,7 +96,8 @@ public static class MainSceneComposer
         Joystick stick = AddStick(UIBuild.ContentOf(screens.Hud), move, up, ui.Gallery);
         // Leaving the finished painting walks back into the gallery.
         screens.PaintingReadyButton.SceneObject.AddComponent<UIStateButton>(b => b._state = ui.Gallery);
-        SceneObject workshop = WorkshopScene.AddWorkshop(context, scene, screens, spawner, () => camera.GetComponent<Camera>());
+        Camera view = camera.GetComponent<Camera>()!;
+        SceneObject workshop = WorkshopScene.AddWorkshop(context, scene, screens, spawner, () => view);
         TaskGuidanceComposer.AddPanel(context, screens);
         TaskGuidanceComposer.AddLine(context, scene, PlayerReferenceAsset);
         SettingsScreen.Build(assets, ui, screens.Canvas, UIBuild.ContentOf(screens.Hud));

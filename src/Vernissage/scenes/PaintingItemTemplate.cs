@@ -23,7 +23,7 @@ public static class PaintingItemTemplate
 
     public static SceneObject Build(AssetStore assets)
     {
-        var root = new SceneObject("Painting Item") { Tag = Tags.PickableItem };
+        var root = new SceneObject("Painting Item") { Tag = GameTags.PickableItem };
         s_quad ??= Meshes.Quad(CanvasSize, CanvasSize);
         s_frameMesh ??= FrameMesh();
         s_canvas ??= new Material("Carried Canvas", Color.White) { Shininess = 0.05f };

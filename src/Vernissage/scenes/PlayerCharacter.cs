@@ -29,7 +29,7 @@ public static class PlayerCharacter
 
     public static SceneObject Build(Wiring w, Vector3 position, float yaw = 0f)
     {
-        var root = new SceneObject(Name) { Tag = Tags.Player, Layer = Layers.Player };
+        var root = new SceneObject(Name) { Tag = GameTags.Player, Layer = GameLayers.Player };
         root.Transform.Position = position;
         root.Transform.Rotation = Orientation.Euler(0f, yaw, 0f);
         var material = new Material("Painter") { Shininess = 0.2f };

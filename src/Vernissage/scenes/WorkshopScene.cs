@@ -129,7 +129,8 @@ public static partial class WorkshopScene
         GameUIAssets ui = GameUIAssets.From(context.Assets);
         context.Assets.TryGet("Cash", out IntVariable? cash);
         GameScreens screens = GameScreens.Build(scene, ui, cash, spawner);
-        SceneObject workshop = AddWorkshop(context, scene, screens, spawner, () => camera.GetComponent<Camera>());
+        Camera view = camera.GetComponent<Camera>()!;
+        SceneObject workshop = AddWorkshop(context, scene, screens, spawner, () => view);
         workshop.AddComponent<PaintingStarter>(s => s._paintingsSpawner = spawner);
         SoundComposer.AddMusic(context, workshop);
         if (SceneCatalog.Contains(SceneCatalog.MainScene))
@@ -138,9 +139,15 @@ public static partial class WorkshopScene
                 context.Runtime.Routines.NextFrame(() => SceneCatalog.Load(context, SceneCatalog.MainScene)));
         }
 
+        var done = context.Asset<SimpleEvent>(EaselTemplate.PaintingDoneAsset);
+        if (context.Options.AutoplayHuman)
+        {
+            AddHumanPlayer(context, workshop, spawner, screens, done);
+            return;
+        }
+
         if (!context.Options.Autoplay) return;
         WorkshopAutoplay auto = AddAutoplay(context, workshop, spawner);
-        var done = context.Asset<SimpleEvent>(EaselTemplate.PaintingDoneAsset);
         bool finished = false;
         done.Subscribe(() =>
         {
@@ -153,6 +160,44 @@ public static partial class WorkshopScene
             if (finished) return 0;
             context.Runtime.Console.Error(
                 $"autoplay: the painting was not finished before the time ran out (phase: {auto.Phase}, taps: {auto.Taps})");
+            return 1;
+        };
+    }
+
+    /// <summary>
+    /// The player that plays like a person paints every painting of the levels in a row, tapping "Continue"
+    /// between them; the game ends once the last one is done.
+    /// </summary>
+    private static void AddHumanPlayer(GameContext context, SceneObject director, PaintingsSpawner spawner, GameScreens screens, SimpleEvent done)
+    {
+        int paintings = Math.Max(1, spawner._paintingsHandler?.levels.Count ?? 1);
+        HumanLikeAutoplay human = director.AddComponent<HumanLikeAutoplay>(a =>
+        {
+            a._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
+            a._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
+            a._paintingDone_Event = done;
+            a._easel = () => spawner.CurrentEasel;
+            a._continueButton = screens.ContinueButton.GetComponent<UIRect>();
+            a._paintings = paintings;
+        });
+        director.AddComponent<EaselSpawnedRelay>(r =>
+        {
+            r._spawner = spawner;
+            r._onSpawned = human.Play;
+        });
+        bool finished = false;
+        human.onAllDone += () =>
+        {
+            if (finished) return;
+            finished = true;
+            context.Runtime.Routines.Delay(DoneLinger, () => context.Runtime.RequestQuit(0));
+        };
+        context.OnFinish = timeRanOut =>
+        {
+            if (finished) return 0;
+            context.Runtime.Console.Error(
+                $"autoplay: {human.Finished} of {paintings} paintings were finished before the time ran out " +
+                $"(phase: {human.Phase}, taps: {human.Taps})");
             return 1;
         };
     }

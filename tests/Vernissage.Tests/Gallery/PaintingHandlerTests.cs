@@ -1,6 +1,6 @@
 using Vernissage.Gallery;
 using Vernissage.Tests.Player;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Workshop;
 
 namespace Vernissage.Tests.Gallery;
@@ -83,7 +83,6 @@ public sealed class PaintingHandlerTests
         var g = new TestGame();
         GameContext context = GameContext.Load(g.Runtime, new HostOptions { Headless = true });
         var spawner = context.Asset<PaintingsSpawner>(WorkshopScene.SpawnerAsset);
-        spawner.Runtime = g.Runtime;
         var carrying = context.Asset<StringList>(MainSceneComposer.CarryingAsset);
         var started = context.Asset<SimpleEvent>(WorkshopScene.StartedAsset);
         int starts = 0;
@@ -99,7 +98,7 @@ public sealed class PaintingHandlerTests
         });
         SceneObject walker = g.Spawn("Walker", o =>
         {
-            o.Tag = Tags.Player;
+            o.Tag = GameTags.Player;
             o.Transform.Position = new Vector3(5f, 0f, 0f);
             o.AddComponent<SphereCollider>();
         });

@@ -3,7 +3,7 @@ using Vernissage.UI;
 using Vernissage.Gallery;
 using Vernissage.Player;
 using Vernissage.Tests.Player;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Gallery;
 
@@ -205,7 +205,7 @@ public sealed class PaintingSpotTests
         Assert.Single(item.Pick()!);
         Assert.Equal(Tags.Untagged, obj.Tag);
         Assert.False(item.Collider!.Enabled);
-        obj.Layer = Layers.Player;
+        obj.Layer = GameLayers.Player;
         item.Throw();
         Assert.True(item.Collider.Enabled);
         Assert.False(item.Collider.IsTrigger);

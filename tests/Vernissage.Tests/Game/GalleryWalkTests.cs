@@ -1,5 +1,5 @@
 using Vernissage.Player;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Game;
 

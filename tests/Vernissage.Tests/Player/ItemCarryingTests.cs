@@ -1,5 +1,5 @@
 using Vernissage.Player;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Player;
 
@@ -32,7 +32,7 @@ public sealed class ItemCarryingTests
 {
     private static SceneObject Item(TestGame game, string name, float height) => game.Spawn(name, o =>
     {
-        o.Tag = Tags.PickableItem;
+        o.Tag = GameTags.PickableItem;
         o.AddComponent<TestItem>(i =>
         {
             i.Height = height;
@@ -101,7 +101,7 @@ public sealed class ItemCarryingTests
         SceneObject untagged = Item(game, "Untagged", 1f);
         untagged.Tag = Tags.Untagged;
         picker.PickItem(untagged);
-        picker.PickItem(game.Spawn("Plain", o => o.Tag = Tags.PickableItem));
+        picker.PickItem(game.Spawn("Plain", o => o.Tag = GameTags.PickableItem));
         Assert.Equal(0, picker.Count);
         for (int i = 0; i < 7; i++)
         {

@@ -1,6 +1,6 @@
 using Vernissage.Engine.UI;
 using Vernissage.Player;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.UI;
 using Vernissage.Upgrades;
 

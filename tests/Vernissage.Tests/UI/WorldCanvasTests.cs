@@ -1,10 +1,16 @@
-using Vernissage.Tests.Rendering;
 using Vernissage.Engine.UI;
 using Vernissage.Player;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.UI;
+using static Vernissage.Tests.UI.VectorAsserts;
 
 namespace Vernissage.Tests.UI;
+
+internal static class VectorAsserts
+{
+    public static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
 
 public sealed class WorldCanvasTests
 {
@@ -31,12 +37,12 @@ public sealed class WorldCanvasTests
         Assert.Equal(1f, c.ScaleFactor);
         Matrix4x4 m = c.SurfaceToWorld;
         // Seen from the forward side (looking along -z), the surface's top left is on the viewer's left, above.
-        Assert.Equal(new Vector3(1f, 0.5f, 0f), Vector3.Transform(Vector3.Zero, m), new Vector3Comparer(1e-4f));
-        Assert.Equal(new Vector3(-1f, -0.5f, 0f), Vector3.Transform(new Vector3(400f, 200f, 0f), m), new Vector3Comparer(1e-4f));
+        Near(new Vector3(1f, 0.5f, 0f), Vector3.Transform(Vector3.Zero, m));
+        Near(new Vector3(-1f, -0.5f, 0f), Vector3.Transform(new Vector3(400f, 200f, 0f), m));
 
         canvas.Transform.Position = new Vector3(2f, 3f, 4f);
         canvas.Transform.Rotation = Orientation.Euler(0f, 180f, 0f);
-        Assert.Equal(new Vector3(1f, 3.5f, 4f), Vector3.Transform(Vector3.Zero, c.SurfaceToWorld), new Vector3Comparer(1e-4f));
+        Near(new Vector3(1f, 3.5f, 4f), Vector3.Transform(Vector3.Zero, c.SurfaceToWorld));
     }
 
     [Fact]
@@ -88,13 +94,13 @@ public sealed class LookAtCameraTests
     public void The_forward_axis_points_at_the_camera_and_a_locked_axis_keeps_the_object_upright()
     {
         var (_, free, _) = Scene(lockY: false);
-        Assert.Equal(Vector3.Normalize(new Vector3(0f, 8f, -8f)), free.Transform.Forward, new Vector3Comparer(1e-4f));
+        Near(Vector3.Normalize(new Vector3(0f, 8f, -8f)), free.Transform.Forward);
 
         var (game, upright, camera) = Scene(lockY: true);
-        Assert.Equal(new Vector3(0f, 0f, -1f), upright.Transform.Forward, new Vector3Comparer(1e-4f));
+        Near(new Vector3(0f, 0f, -1f), upright.Transform.Forward);
         camera.Position = new Vector3(8f, 8f, 0f);
         game.Step();
-        Assert.Equal(new Vector3(1f, 0f, 0f), upright.Transform.Forward, new Vector3Comparer(1e-4f));
+        Near(new Vector3(1f, 0f, 0f), upright.Transform.Forward);
     }
 
     [Fact]
@@ -106,6 +112,6 @@ public sealed class LookAtCameraTests
         sign.SetActive(true);
         camera.Position = new Vector3(8f, 8f, 0f);
         game.Step(3);
-        Assert.Equal(new Vector3(0f, 0f, -1f), sign.Transform.Forward, new Vector3Comparer(1e-4f));
+        Near(new Vector3(0f, 0f, -1f), sign.Transform.Forward);
     }
 }

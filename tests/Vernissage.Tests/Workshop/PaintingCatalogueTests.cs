@@ -1,5 +1,5 @@
 using Vernissage.Gallery;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Workshop;
 
@@ -106,7 +106,7 @@ public sealed class PaintingCatalogueTests
             ]}
             """;
         var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly }, textures: _ => First);
-        var e = Assert.Throws<DataFileException>(() => loader.Load(new AssetStore(), new[] { ("test.json", json) }));
+        var e = Assert.Throws<DataFileException>(() => loader.Load(new Vernissage.Engine.Tests.Support.TestGame().Assets, new[] { ("test.json", json) }));
         Assert.Contains("'sea'", e.Message, StringComparison.Ordinal);
     }
 
@@ -115,7 +115,7 @@ public sealed class PaintingCatalogueTests
     {
         const string json = """{"assets":[{"kind":"PaintingsDatabase","name":"Db","_paintings":[{"_id":"lake","_texture":"nothing"}]}]}""";
         var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly }, textures: _ => null);
-        var e = Assert.Throws<DataFileException>(() => loader.Load(new AssetStore(), new[] { ("test.json", json) }));
+        var e = Assert.Throws<DataFileException>(() => loader.Load(new Vernissage.Engine.Tests.Support.TestGame().Assets, new[] { ("test.json", json) }));
         Assert.Contains("no texture named 'nothing'", e.Message, StringComparison.Ordinal);
     }
 }
