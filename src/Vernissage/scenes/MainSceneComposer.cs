@@ -112,7 +112,9 @@ public static class MainSceneComposer
         });
         SoundComposer.AddMusic(context, flow);
         SoundComposer.AddGallerySounds(context, flow, PaintingHangAsset);
+        SoundComposer.AddUpgradeSound(context, flow);
         scene.Add(flow);
+        SoundComposer.AddButtonSounds(context, screens.Canvas);
 
         var parts = new Parts
         {

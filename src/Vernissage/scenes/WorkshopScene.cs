@@ -133,6 +133,7 @@ public static partial class WorkshopScene
         SceneObject workshop = AddWorkshop(context, scene, screens, spawner, () => view);
         workshop.AddComponent<PaintingStarter>(s => s._paintingsSpawner = spawner);
         SoundComposer.AddMusic(context, workshop);
+        SoundComposer.AddButtonSounds(context, screens.Canvas);
         if (SceneCatalog.Contains(SceneCatalog.MainScene))
         {
             screens.PaintingReadyButton.GetComponent<UIButton>()?.AddListener(() =>
@@ -148,16 +149,14 @@ public static partial class WorkshopScene
 
         if (!context.Options.Autoplay) return;
         WorkshopAutoplay auto = AddAutoplay(context, workshop, spawner);
-        bool finished = false;
-        done.Subscribe(() =>
+        AutoplayFinish finish = workshop.AddComponent<AutoplayFinish>(f =>
         {
-            if (finished) return;
-            finished = true;
-            context.Runtime.Routines.Delay(DoneLinger, () => context.Runtime.RequestQuit(0));
+            f._paintingDone_Event = done;
+            f._linger = DoneLinger;
         });
         context.OnFinish = timeRanOut =>
         {
-            if (finished) return 0;
+            if (finish.Finished) return 0;
             context.Runtime.Console.Error(
                 $"autoplay: the painting was not finished before the time ran out (phase: {auto.Phase}, taps: {auto.Taps})");
             return 1;
