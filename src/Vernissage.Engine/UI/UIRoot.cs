@@ -102,7 +102,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass, IWorldOverlay
         CanvasGroup? group = null;
         IUILayoutController? controller = null;
         _scratch.Clear();
-        IReadOnlyList<Component> components = obj.Components;
+        var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
@@ -147,7 +147,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass, IWorldOverlay
         }
 
         _scratch.Clear();
-        IReadOnlyList<Transform> children = t.Children;
+        var children = t.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, pos, scale, angle, alpha, blocks, frame, root: false);
     }
 
