@@ -134,11 +134,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy && Scene is not null) return null;
         T? own = GetComponent<T>();
         if (own is not null) return own;
-        // Indexed, so a search asked for every frame makes no garbage.
-        IReadOnlyList<Transform> children = Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        foreach (Transform child in Transform.Children)
         {
-            T? found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
+            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
 
