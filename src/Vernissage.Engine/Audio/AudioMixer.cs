@@ -37,6 +37,20 @@ public sealed class AudioMixer : DataAsset, IValidatedAsset
         return found;
     }
 
+    /// <summary>The first group <see cref="FindMatchingGroups"/> would give, found without building a list.</summary>
+    public AudioMixerGroup? FirstMatchingGroup(string subPath)
+    {
+        if (string.IsNullOrEmpty(subPath)) return null;
+        foreach (AudioMixerGroup g in groups)
+        {
+            string p = g.path;
+            if (p == subPath) return g;
+            if (p.Length > subPath.Length && p[p.Length - subPath.Length - 1] == '/' && p.EndsWith(subPath, StringComparison.Ordinal)) return g;
+        }
+
+        return null;
+    }
+
     public AudioMixerGroup? Group(string path) => Find(path);
 
     /// <summary>

@@ -9,6 +9,12 @@ public static class RigidBodyTweens
     public static Tween TweenRotation(this RigidBody body, Vector3 eulerDegrees, float duration) =>
         body.TweenRotation(Orientation.Euler(eulerDegrees), duration);
 
-    public static Tween TweenRotation(this RigidBody body, Quaternion end, float duration) =>
-        TransformTweens.RunnerOf(body.Transform).To(() => body.Rotation, body.MoveRotation, end, duration).WithTarget(body).TiedTo(body.SceneObject).WithPhysicsSteps();
+    public static Tween TweenRotation(this RigidBody body, Quaternion end, float duration)
+    {
+        TweenRunner runner = TransformTweens.RunnerOf(body.Transform);
+        RigidBodyRotationTween tween = runner.Take<RigidBodyRotationTween>(duration);
+        tween.Setup(body, end);
+        runner.Add(tween);
+        return tween.WithTarget(body).TiedTo(body.SceneObject).WithPhysicsSteps();
+    }
 }

@@ -24,7 +24,7 @@ public abstract class Tween
         Duration = MathF.Max(0f, duration);
     }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float DelaySeconds { get; private set; }
     public Ease Ease { get; private set; } = Easing.Default;
 
@@ -54,6 +54,39 @@ public abstract class Tween
     internal int CreatedFrame { get; set; } = -1;
 
     internal long CreatedStep { get; set; } = -1;
+
+    /// <summary>Whether the runner's list holds the tween (it leaves the list after the step it ended in).</summary>
+    internal bool InRunner { get; set; }
+
+    /// <summary>Whether the tween came from its runner's store and may go back to it.</summary>
+    internal bool Reusable { get; set; }
+
+    /// <summary>Whether its owner has given the tween back; it returns to the store once it leaves the list.</summary>
+    internal bool Released { get; set; }
+
+    /// <summary>Puts the tween back as it is when just made, with a new duration.</summary>
+    internal void Reset(float duration)
+    {
+        Duration = MathF.Max(0f, duration);
+        _onComplete = null;
+        _onStart = null;
+        DelaySeconds = 0f;
+        _delayLeft = 0f;
+        Ease = Easing.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsRelative = false;
+        Target = null;
+        Link = null;
+        IsActive = true;
+        IsComplete = false;
+        Elapsed = 0f;
+        Started = false;
+        CreatedFrame = -1;
+        CreatedStep = -1;
+        StepsWithPhysics = false;
+        Released = false;
+    }
 
     /// <summary>Whether the tween advances with the fixed physics steps instead of with the frames.</summary>
     public bool StepsWithPhysics { get; private set; }

@@ -4,6 +4,7 @@ namespace Vernissage.Engine;
 public sealed partial class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
+    private readonly Dictionary<Type, Stack<Tween>> _store = new();
     private bool _stepping;
 
     public int Count => _tweens.Count;
@@ -18,7 +19,62 @@ public sealed partial class TweenRunner
     {
         tween.CreatedFrame = Frame;
         tween.CreatedStep = PhysicsStep;
+        tween.InRunner = true;
         _tweens.Add(tween);
+    }
+
+    /// <summary>
+    /// Kills the tween (without completing it) and gives it back for reuse by a later tween of the same kind,
+    /// so a tween that is killed and made anew over and over makes no garbage. The caller must drop its
+    /// reference: the object may come back as another tween.
+    /// </summary>
+    public void Recycle(Tween? tween)
+    {
+        if (tween is null || tween.Released) return;
+        tween.Kill();
+        if (!tween.Reusable) return;
+        tween.Released = true;
+        if (!tween.InRunner) Store(tween);
+    }
+
+    /// <summary>A tween of this kind from the store (or a new one), as just made; the caller sets it up and adds it.</summary>
+    internal T Take<T>(float duration) where T : Tween, new()
+    {
+        T tween = _store.TryGetValue(typeof(T), out Stack<Tween>? kept) && kept.Count > 0 ? (T)kept.Pop() : new T();
+        tween.Reset(duration);
+        tween.Reusable = true;
+        return tween;
+    }
+
+    private void Store(Tween tween)
+    {
+        if (!_store.TryGetValue(tween.GetType(), out Stack<Tween>? kept))
+        {
+            kept = new Stack<Tween>();
+            _store.Add(tween.GetType(), kept);
+        }
+
+        kept.Push(tween);
+    }
+
+    /// <summary>Takes the ended tweens out of the list, in order, returning given-back ones to the store.</summary>
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (t.IsActive)
+            {
+                _tweens[kept++] = t;
+                continue;
+            }
+
+            t.InRunner = false;
+            if (t.Released) Store(t);
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     /// <summary>Advances the tweens that step with physics by one fixed step.</summary>
@@ -38,7 +94,7 @@ public sealed partial class TweenRunner
         finally
         {
             _stepping = false;
-            _tweens.RemoveAll(static t => !t.IsActive);
+            RemoveEnded();
         }
     }
 
@@ -58,7 +114,7 @@ public sealed partial class TweenRunner
         finally
         {
             _stepping = false;
-            _tweens.RemoveAll(static t => !t.IsActive);
+            RemoveEnded();
         }
     }
 
@@ -80,7 +136,13 @@ public sealed partial class TweenRunner
 
     public void Clear()
     {
-        foreach (Tween t in _tweens) t.IsActive = false;
+        foreach (Tween t in _tweens)
+        {
+            t.IsActive = false;
+            t.InRunner = false;
+            if (t.Released) Store(t);
+        }
+
         _tweens.Clear();
     }
 }

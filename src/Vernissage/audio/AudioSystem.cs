@@ -2,9 +2,10 @@ namespace Vernissage.Audio;
 
 /// <summary>
 /// Plays sounds: one source per clip under the holder "AudioSourcesParent", copied from a template and routed
-/// to a mixer group; one-shot sources are removed once their clip has played.
+/// to a mixer group; one-shot sources leave the live sources once their clip has played and rest under the
+/// holder, silent, until their clip is played again.
 /// </summary>
-public sealed class AudioSystem : OrvoSystem
+public sealed partial class AudioSystem : OrvoSystem
 {
     public const string HolderName = "AudioSourcesParent";
 
@@ -22,6 +23,7 @@ public sealed class AudioSystem : OrvoSystem
     {
         base.Initialize();
         audioSources.Clear();
+        ForgetOneShots();
         if (_audioSourcesParent is { SceneObject.IsAlive: true } old) old.SceneObject.Destroy();
         var holder = new SceneObject(HolderName);
         Runtime.Scene.Add(holder);
@@ -29,7 +31,33 @@ public sealed class AudioSystem : OrvoSystem
         onSystemInitialized.Fire();
     }
 
-    public void PlayAudioData(AudioData audioData, int element) => Runtime.Routines.Start(PlayRoutine(audioData, element));
+    public void PlayAudioData(AudioData audioData, int element)
+    {
+        // A sound asked for before the holder exists (or after its scene went) has nowhere to play.
+        if (_audioSourcesParent is not { SceneObject.IsAlive: true }) return;
+        ClipData entry = audioData.sounds[element].GetRandomClip();
+        entry.random = Runtime.Random;
+        AudioClip clip = entry.clip!;
+        if (audioData.useDifferentAudioSource)
+        {
+            if (!audioSources.TryGetValue(clip, out AudioSource? lasting) || !lasting.IsAlive)
+            {
+                lasting = InstantiateAudioSource(clip).SetLoop(audioData.isLoop);
+                SetMixer(lasting, audioData.mixerChannel);
+                audioSources[clip] = lasting;
+            }
+
+            lasting.SetVolume(entry.Volume).SetPitch(entry.Pitch).PlayAudioSource();
+            return;
+        }
+
+        if (audioSources.ContainsKey(clip)) return;
+        AudioSource source = RestingOrNewSource(clip).SetVolume(entry.Volume).SetPitch(entry.Pitch).SetLoop(audioData.isLoop);
+        audioSources.Add(clip, source);
+        SetMixer(source, audioData.mixerChannel);
+        source.PlayAudioSource();
+        if (!audioData.isLoop) EndAfter(source, clip);
+    }
 
     public void StopAudioData(AudioData audioData, int element)
     {
@@ -65,47 +93,15 @@ public sealed class AudioSystem : OrvoSystem
     public void SetMixer(AudioSource audioSource, string mixerChannel)
     {
         if (string.IsNullOrEmpty(mixerChannel) || audioMixer is null) return;
-        List<AudioMixerGroup> groups = audioMixer.FindMatchingGroups(mixerChannel);
-        if (groups.Count == 0) return;
+        if (audioMixer.FirstMatchingGroup(mixerChannel) is not { } group) return;
         audioSource.Mixer = audioMixer;
-        audioSource.OutputAudioMixerGroup = groups[0];
-    }
-
-    private IEnumerator<Wait> PlayRoutine(AudioData audioData, int element)
-    {
-        // A sound asked for before the holder exists (or after its scene went) has nowhere to play.
-        if (_audioSourcesParent is not { SceneObject.IsAlive: true }) yield break;
-        ClipData entry = audioData.sounds[element].GetRandomClip();
-        entry.random = Runtime.Random;
-        AudioClip clip = entry.clip!;
-        if (audioData.useDifferentAudioSource)
-        {
-            if (!audioSources.TryGetValue(clip, out AudioSource? lasting) || !lasting.IsAlive)
-            {
-                lasting = InstantiateAudioSource(clip).SetLoop(audioData.isLoop);
-                SetMixer(lasting, audioData.mixerChannel);
-                audioSources[clip] = lasting;
-            }
-
-            lasting.SetVolume(entry.Volume).SetPitch(entry.Pitch).PlayAudioSource();
-            yield break;
-        }
-
-        if (audioSources.ContainsKey(clip)) yield break;
-        AudioSource source = InstantiateAudioSource(clip).SetVolume(entry.Volume).SetPitch(entry.Pitch).SetLoop(audioData.isLoop);
-        audioSources.Add(clip, source);
-        SetMixer(source, audioData.mixerChannel);
-        source.PlayAudioSource();
-        if (audioData.isLoop) yield break;
-        yield return Wait.Seconds(clip.Length);
-        // Only the source this play made is removed: a stop and a fresh play in between own the clip now.
-        if (audioSources.TryGetValue(clip, out AudioSource? current) && ReferenceEquals(current, source)) audioSources.Remove(clip);
-        if (source.IsAlive) source.SceneObject.Destroy();
+        audioSource.OutputAudioMixerGroup = group;
     }
 
     protected override void OnDeactivate()
     {
         base.OnDeactivate();
         audioSources.Clear();
+        ForgetOneShots();
     }
 }

@@ -54,7 +54,8 @@ public class PlayerMove : Component
     {
         if (!_canMove || _rb is null || _t is null) return;
         if (!_isMoving) _animator?.SetBool(Walk, true);
-        _rotationTween?.Kill();
+        // The last turn is given back to the tween runner, which hands it out again for the new one.
+        Runtime.Tweens.Recycle(_rotationTween);
         Vector3 forward = _t.Forward;
         _rotationTween = _rb.TweenRotation(new Vector3(_t.EulerAngles.X, e.JoystickPos, 0f), TurnDuration);
         // The step is the physics step whatever called: the first event comes from the press, between steps,

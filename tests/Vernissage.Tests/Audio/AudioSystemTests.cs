@@ -59,7 +59,7 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
-    public void A_one_shot_sound_ignores_a_play_while_its_clip_sounds_and_makes_a_new_source_after_it_ended()
+    public void A_one_shot_sound_ignores_a_play_while_its_clip_sounds_and_plays_again_from_its_resting_source_after_it_ended()
     {
         var f = new Fixture();
         AudioData sound = f.Sound("Ding", false, ("default", new[] { Fixture.Clip("ding", 2f) }));
@@ -72,11 +72,49 @@ public sealed class AudioSystemTests
         Assert.Single(f.Started);
         f.Game.RunFor(1.2);
         Assert.Empty(f.System.audioSources);
-        Assert.False(first.IsAlive);
+        Assert.False(first.IsPlaying);
+        Assert.Equal(AudioSystem.HolderName, first.Transform.Parent!.Name);
         sound.Play();
         f.Game.Step();
         Assert.Equal(2, f.Started.Count);
-        Assert.NotSame(first, f.System.audioSources.Values.Single());
+        Assert.Same(first, f.System.audioSources.Values.Single());
+        Assert.True(first.IsPlaying);
+        Assert.Equal("Master/Effects", first.OutputAudioMixerGroup!.path);
+    }
+
+    /// <summary>
+    /// Resting sources are kept per clip: a sound of two clips played over and over uses two sources, each play
+    /// with its own volume and pitch, and a fresh holder starts without them.
+    /// </summary>
+    [Fact]
+    public void One_shot_sources_rest_per_clip_take_new_settings_each_play_and_go_with_their_holder()
+    {
+        var f = new Fixture();
+        AudioData sound = f.Sound("Stir", false, ("default", new[] { Fixture.Clip("a", 0.1f), Fixture.Clip("b", 0.1f) }));
+        var sources = new HashSet<AudioSource>();
+        for (int i = 0; i < 8; i++)
+        {
+            sound.Play();
+            f.Game.Step();
+            sources.Add(f.System.audioSources.Values.Single());
+            f.Game.RunFor(0.2);
+            Assert.Empty(f.System.audioSources);
+        }
+
+        Assert.Equal(new[] { "a", "b", "a", "b", "a", "b", "a", "b" }, f.Started);
+        Assert.Equal(2, sources.Count);
+        AudioPlay[] plays = f.Device.Plays.Where(p => p.What == "play").ToArray();
+        Assert.True(plays.Select(p => (p.Volume, p.Pitch)).Distinct().Count() > 4, "each play draws its own volume and pitch");
+        Assert.All(plays, p => Assert.InRange(p.Volume, 0.2f, 0.9f));
+
+        f.System.Initialize();
+        f.Game.Step();
+        Assert.All(sources, s => Assert.False(s.IsAlive));
+        sound.Play();
+        f.Game.Step();
+        AudioSource fresh = f.System.audioSources.Values.Single();
+        Assert.DoesNotContain(fresh, sources);
+        Assert.True(fresh.IsAlive);
     }
 
     [Fact]

@@ -40,6 +40,38 @@ public sealed class FrameAllocationTests
     }
 
     /// <summary>
+    /// The character walking round the main scene by the stick: each physics step's move event turns it to the
+    /// stick's heading (renewing its turn) and sets its velocity.
+    /// </summary>
+    [Fact]
+    public void The_main_scene_allocates_nothing_per_frame_while_the_character_walks()
+    {
+        var game = new TestGame();
+        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
+        game.Step(600);
+        Vernissage.Player.Joystick stick = game.Scene.FindComponent<Vernissage.Player.Joystick>()!;
+        int frame = 0;
+        void Steer()
+        {
+            frame++;
+            float a = frame * 0.02f;
+            stick.Hold(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            Steer();
+            game.Step();
+        }
+
+        double perFrame = BytesPerFrame(game, Steer);
+        stick.Release();
+
+        Report("main scene, walking", perFrame);
+        Assert.Equal(0, perFrame);
+    }
+
+    /// <summary>
     /// The workshop in each of its four phases, each brought about the way a player does and settled for a
     /// while before its 600 frames are counted: the ring waiting for taps, the bowl being stirred (until the
     /// mixture blends, then resting), the canvas painted in slow circles, and the finished painting's card.
@@ -78,10 +110,8 @@ public sealed class FrameAllocationTests
             game.Step();
         }
 
-        // Stirring plays a one-shot sound per stir step, and the audio system makes (and later removes) a source
-        // object for each: that figure is printed, not held to zero. The bowl with the brush resting in it is.
-        double stirred = BytesPerFrame(game, () => Circle(15f));
-        Report("workshop, bowl, stirred (with a sound per stir step)", stirred);
+        // Stirring plays a one-shot sound every few stir steps, each from its clip's resting source.
+        results.Add(("bowl, stirred (with a sound per stir step)", BytesPerFrame(game, () => Circle(15f))));
         results.Add(("bowl, brush resting in it", BytesPerFrame(game)));
         game.Pointer.Up(centre);
 
