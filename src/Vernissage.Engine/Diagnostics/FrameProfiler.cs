@@ -24,7 +24,10 @@ public sealed class FrameProfiler
     private readonly double[][] _samples;
     private readonly double[] _current = new double[PartCount];
     private readonly long[] _bytes;
+    private readonly long[][] _partBytes;
+    private readonly long[] _currentBytes = new long[PartCount];
     private long _mark;
+    private long _bytesMark;
     private long _allocatedAtStart;
     private int _frames;
 
@@ -35,6 +38,8 @@ public sealed class FrameProfiler
         _samples = new double[PartCount + 1][];
         for (int i = 0; i < _samples.Length; i++) _samples[i] = new double[capacity];
         _bytes = new long[capacity];
+        _partBytes = new long[PartCount][];
+        for (int i = 0; i < PartCount; i++) _partBytes[i] = new long[capacity];
     }
 
     /// <summary>Frames recorded so far.</summary>
@@ -44,7 +49,9 @@ public sealed class FrameProfiler
     public void BeginFrame()
     {
         Array.Clear(_current);
+        Array.Clear(_currentBytes);
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _bytesMark = _allocatedAtStart;
         _mark = Stopwatch.GetTimestamp();
     }
 
@@ -54,6 +61,9 @@ public sealed class FrameProfiler
         long now = Stopwatch.GetTimestamp();
         _current[(int)part] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
         _mark = now;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _currentBytes[(int)part] += bytes - _bytesMark;
+        _bytesMark = bytes;
     }
 
     /// <summary>Moves time from one part to another (the physics steps run inside the update).</summary>
@@ -72,6 +82,7 @@ public sealed class FrameProfiler
         for (int p = 0; p < PartCount; p++)
         {
             _samples[p][slot] = _current[p];
+            _partBytes[p][slot] = _currentBytes[p];
             total += _current[p];
         }
 
@@ -91,11 +102,16 @@ public sealed class FrameProfiler
     }
 
     /// <summary>The bytes the main thread allocated per frame: minimum, median and 99th percentile.</summary>
-    public (long Min, long Median, long P99) AllocatedBytes()
+    public (long Min, long Median, long P99) AllocatedBytes() => ByteSummary(_bytes);
+
+    /// <summary>The bytes the main thread allocated per frame in one part (physics counts with the update).</summary>
+    public (long Min, long Median, long P99) AllocatedBytes(Part part) => ByteSummary(_partBytes[(int)part]);
+
+    private (long Min, long Median, long P99) ByteSummary(long[] bytes)
     {
-        int n = Math.Min(_frames, _bytes.Length);
+        int n = Math.Min(_frames, bytes.Length);
         if (n == 0) return (0, 0, 0);
-        long[] sorted = _bytes[..n];
+        long[] sorted = bytes[..n];
         Array.Sort(sorted);
         return (sorted[0], sorted[(n - 1) / 2], sorted[(int)Math.Ceiling(0.99 * (n - 1))]);
     }
@@ -116,6 +132,13 @@ public sealed class FrameProfiler
         yield return Line("whole frame", Summary(null));
         var (min, median, p99) = AllocatedBytes();
         yield return FormattableString.Invariant($"  {"allocated B",-12} {min,8} {median,8} {p99,8}");
+        foreach (Part part in Enum.GetValues<Part>())
+        {
+            if (part == Part.Physics) continue;
+            var (pMin, pMedian, pP99) = AllocatedBytes(part);
+            string what = part == Part.Update ? "update+physics" : part.ToString().ToLowerInvariant();
+            yield return FormattableString.Invariant($"    {what,-14} {pMin,8} {pMedian,8} {pP99,8}");
+        }
     }
 
     private static string Line(string what, (double Min, double Median, double P99) s) =>

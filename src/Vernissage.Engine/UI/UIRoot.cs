@@ -19,7 +19,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass, IWorldOverlay
     private readonly List<DrawItem> _items = new();
     private readonly List<UIDrawFrame> _frames = new();
     private readonly List<Component> _scratch = new();
-    private readonly List<int> _worldFrames = new();
+    private readonly List<(float Distance, int Frame)> _worldFrames = new();
     private IUIPainter? _painter;
     private WorldSurfacePainter? _worldPainter;
 
@@ -202,15 +202,14 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass, IWorldOverlay
         _worldFrames.Clear();
         for (int f = 0; f < _frames.Count; f++)
         {
-            if (_frames[f].Canvas.WorldSpace) _worldFrames.Add(f);
+            if (_frames[f].Canvas.WorldSpace) _worldFrames.Add((Vector3.DistanceSquared(_frames[f].Canvas.Transform.Position, cameraPosition), f));
         }
 
         if (_worldFrames.Count == 0) return;
-        _worldFrames.Sort((a, b) =>
-            Vector3.DistanceSquared(_frames[b].Canvas.Transform.Position, cameraPosition)
-                .CompareTo(Vector3.DistanceSquared(_frames[a].Canvas.Transform.Position, cameraPosition)));
+        // Far canvases first; the distances are taken once, so the sort needs no closure over the camera.
+        _worldFrames.Sort(static (a, b) => b.Distance != a.Distance ? b.Distance.CompareTo(a.Distance) : a.Frame.CompareTo(b.Frame));
         _worldPainter ??= new WorldSurfacePainter(Painter);
-        foreach (int f in _worldFrames)
+        foreach ((float _, int f) in _worldFrames)
         {
             UIDrawFrame frame = _frames[f];
             _worldPainter.Begin(frame.Canvas.SurfaceToWorld * view);

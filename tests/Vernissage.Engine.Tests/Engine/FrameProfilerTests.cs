@@ -33,7 +33,28 @@ public sealed class FrameProfilerTests
         Assert.Equal(0.0, profiler.Summary(FrameProfiler.Part.UI).P99);
         var whole = profiler.Summary(null);
         Assert.True(whole.Min >= 6.0 && whole.Min <= whole.Median && whole.Median <= whole.P99);
-        Assert.Equal(7, profiler.Report().Count());
+        Assert.Equal(10, profiler.Report().Count());
+    }
+
+    [Fact]
+    public void The_bytes_a_frame_allocates_are_counted_in_the_part_that_made_them()
+    {
+        var profiler = new FrameProfiler(capacity: 4);
+        var kept = new List<byte[]>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            profiler.BeginFrame();
+            profiler.EndPart(FrameProfiler.Part.Update);
+            kept.Add(new byte[10_000]);
+            profiler.EndPart(FrameProfiler.Part.UI);
+            profiler.EndPart(FrameProfiler.Part.Drawing);
+            profiler.EndFrame();
+        }
+
+        Assert.Equal(3, kept.Count);
+        Assert.InRange(profiler.AllocatedBytes(FrameProfiler.Part.UI).Min, 10_000, 10_200);
+        Assert.True(profiler.AllocatedBytes(FrameProfiler.Part.Drawing).P99 < 100);
+        Assert.True(profiler.AllocatedBytes().Min >= profiler.AllocatedBytes(FrameProfiler.Part.UI).Min);
     }
 
     [Fact]

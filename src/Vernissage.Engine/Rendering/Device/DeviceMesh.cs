@@ -41,6 +41,13 @@ internal sealed unsafe class DeviceMesh
             return d;
         }
 
+        return Make(mesh);
+    }
+
+    // Apart from Of, so the release callback's captured parts are only made with a new copy: a lambda's captures
+    // in Of's own scope would cost every draw an object.
+    private static DeviceMesh Make(Mesh mesh)
+    {
         var made = new DeviceMesh(mesh);
         mesh.DeviceHandle = made;
         Raylib_cs.Mesh[] parts = made._parts;

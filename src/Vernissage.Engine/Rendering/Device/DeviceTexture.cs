@@ -31,6 +31,13 @@ internal sealed unsafe class DeviceTexture
             return d.Texture;
         }
 
+        return Make(texture);
+    }
+
+    // Apart from Of, so the release callback's captured id is only made with a new copy: a lambda's captures in
+    // Of's own scope would cost every draw an object.
+    private static Texture2D Make(Texture texture)
+    {
         uint id;
         fixed (byte* p = texture.Pixels)
         {
