@@ -98,6 +98,15 @@ public static partial class WorkshopScene
             h._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
             h._paintingStarted_Event = started;
         });
+        screens.ProgressMeter.Bind(
+            context.Assets.TryGet(EaselTemplate.PaintingProgressAsset, out FloatVariable? progress) ? progress : null,
+            context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset));
+        director.AddComponent<BrushCursor>(c =>
+        {
+            c._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
+            c._paintingStarted_Event = started;
+            c._paintingDone_Event = done;
+        });
         director.AddComponent<UIHandler>(h =>
         {
             h._paintingStarted_Event = started;

@@ -13,6 +13,7 @@ public sealed class GameScreens
     public required UI_FadingIntro Intro { get; init; }
     public required UIBehaviour PaintingScreen { get; init; }
     public required InputArea InputArea { get; init; }
+    public required UI_PaintingProgressMeter ProgressMeter { get; init; }
     public required UIBehaviour PaintingDoneScreen { get; init; }
     public required UI_PaintingReadyButton PaintingReadyButton { get; init; }
     public required UI_LevelDoneContinueButton ContinueButton { get; init; }
@@ -27,7 +28,7 @@ public sealed class GameScreens
 
         // The painting screen lies lowest: its touch surface fills the screen behind every other element.
         UIBehaviour painting = UIBuild.Screen(canvas, "Painting Screen", a.System, new[] { a.Painting }, ScreenTransition.Fade, 0.35f);
-        InputArea input = BuildPaintingScreen(UIBuild.ContentOf(painting), a);
+        (InputArea input, UI_PaintingProgressMeter meter) = BuildPaintingScreen(UIBuild.ContentOf(painting), a);
 
         UIBehaviour hud = UIBuild.Screen(canvas, "Gallery HUD", a.System, new[] { a.Gallery }, ScreenTransition.Fade, 0.35f);
         SceneObject hudContent = UIBuild.ContentOf(hud);
@@ -50,6 +51,7 @@ public sealed class GameScreens
             Intro = intro,
             PaintingScreen = painting,
             InputArea = input,
+            ProgressMeter = meter,
             PaintingDoneScreen = done,
             PaintingReadyButton = ready,
             ContinueButton = cont,
@@ -155,7 +157,7 @@ public sealed class GameScreens
         });
     }
 
-    private static InputArea BuildPaintingScreen(SceneObject content, GameUIAssets a)
+    private static (InputArea, UI_PaintingProgressMeter) BuildPaintingScreen(SceneObject content, GameUIAssets a)
     {
         UIRect surface = UIBuild.Element(content, "Input Area").Stretch();
         surface.SceneObject.AddComponent<UIImage>(i => i.Color = Color.Clear);
@@ -182,7 +184,42 @@ public sealed class GameScreens
             t.Loops = -1;
             t.PlayOnActivate = true;
         });
-        return area;
+        return (area, BuildProgressMeter(content));
+    }
+
+    /// <summary>The slim painted-share meter under the header: a pill track with a teal fill, hidden until painting.</summary>
+    private static UI_PaintingProgressMeter BuildProgressMeter(SceneObject content)
+    {
+        UIRect meter = UIBuild.Element(content, "Progress Meter");
+        meter.Place(new Vector2(0.5f, 1f), new Vector2(640f, 30f), new Vector2(0f, -248f), new Vector2(0.5f, 1f));
+        meter.SceneObject.AddComponent<UIImage>(i =>
+        {
+            i.Sprite = UISprites.Pill;
+            i.Type = ImageType.Sliced;
+            i.BorderScale = 0.5f;
+            i.Color = GamePalette.Paper;
+            i.RaycastTarget = false;
+        });
+        UIRect area = UIBuild.Element(meter.SceneObject, "Fill Area").Stretch(5f);
+        UIRect fill = UIBuild.Element(area.SceneObject, "Fill");
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0f, 1f);
+        fill.OffsetMin = Vector2.Zero;
+        fill.OffsetMax = Vector2.Zero;
+        fill.SceneObject.AddComponent<UIImage>(i =>
+        {
+            i.Sprite = UISprites.Pill;
+            i.Type = ImageType.Sliced;
+            i.BorderScale = 0.4f;
+            i.Color = GamePalette.Teal;
+            i.RaycastTarget = false;
+        });
+        meter.SceneObject.SetActive(false);
+        return content.AddComponent<UI_PaintingProgressMeter>(m =>
+        {
+            m._fill = fill;
+            m._meter = meter.SceneObject;
+        });
     }
 
     private static (UI_PaintingReadyButton, UI_LevelDoneContinueButton) BuildPaintingDone(UIBehaviour screen, IPaintingsSpawner? spawner)
