@@ -41,7 +41,7 @@ public static class MainSceneComposer
         assets.TryGet("Cash", out IntVariable? cash);
         assets.TryGet("WalkSpeed", out FloatUpgradeSystem? walkSpeed);
         GameScreens screens = GameScreens.Build(scene, ui, cash, spawner: null, walkSpeed: walkSpeed);
-        AddPaintButton(context, UIBuild.ContentOf(screens.Hud));
+        AddPaintButton(context, UIBuild.ContentOf(screens.Hud), screens.HudLayout);
 
         // The HUD opens once the start-up has run.
         var flow = new SceneObject("Gallery Flow");
@@ -54,11 +54,17 @@ public static class MainSceneComposer
         scene.Add(flow);
     }
 
-    private static void AddPaintButton(GameContext context, SceneObject hud)
+    /// <summary>The "Paint" button: bottom middle in a tall window, bottom left in a wide one.</summary>
+    public static readonly UI_HudLayout.Placement PaintTall = new(new(0.5f, 0f), new(520f, 150f), new(0f, 56f), new(0.5f, 0f));
+    public static readonly UI_HudLayout.Placement PaintWide = new(Vector2.Zero, new(520f, 150f), new(40f, 40f), Vector2.Zero);
+
+    private static void AddPaintButton(GameContext context, SceneObject hud, UI_HudLayout layout)
     {
         if (!SceneCatalog.Contains(WorkshopScene)) return;
         UIButton paint = UIBuild.Button(hud, "Paint Button", "Paint", GamePalette.Coral, GamePalette.CoralDark, UISprites.Brush, 60f);
-        paint.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 56f), new Vector2(0.5f, 0f));
+        UIRect rect = paint.GetComponent<UIRect>()!;
+        rect.Place(PaintTall.Anchor, PaintTall.Size, PaintTall.Position, PaintTall.Pivot);
+        layout.Add(rect, PaintTall, PaintWide);
         paint.AddListener(() => context.Runtime.Routines.NextFrame(() => SceneCatalog.Load(context, WorkshopScene)));
     }
 }

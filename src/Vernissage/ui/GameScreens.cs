@@ -20,6 +20,20 @@ public sealed class GameScreens
     public required UIBehaviour_Generic Popup { get; init; }
     public UI_FloatUpgradeSystemButton? WalkSpeedButton { get; init; }
 
+    /// <summary>Keeps the HUD's cards to the screen's edges; more HUD elements can be given to it.</summary>
+    public required UI_HudLayout HudLayout { get; init; }
+
+    // Where the HUD's cards sit in a tall window and in a wide one (canvas units from the anchor).
+    private static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+    private const float Edge = 40f;
+    public static readonly UI_HudLayout.Placement MoneyTall = new(Top, new(380f, 116f), new(0f, -70f), Top);
+    public static readonly UI_HudLayout.Placement MoneyWide = new(TopLeft, new(380f, 116f), new(Edge, -Edge), TopLeft);
+    public static readonly UI_HudLayout.Placement TaskTall = new(Top, new(900f, 150f), new(0f, -230f), Top);
+    public static readonly UI_HudLayout.Placement TaskWide = new(TopRight, new(900f, 150f), new(-Edge, -Edge), TopRight);
+    public static readonly UI_HudLayout.Placement UpgradeTall = new(Bottom, new(900f, 200f), new(0f, 260f), Bottom);
+    public static readonly UI_HudLayout.Placement UpgradeWide = new(BottomRight, new(900f, 200f), new(-Edge, Edge), BottomRight);
+
     /// <summary>Builds the screens; <paramref name="cash"/> is the money shown, <paramref name="spawner"/> what the painting buttons drive.</summary>
     public static GameScreens Build(Scene scene, GameUIAssets a, IntVariable? cash, IPaintingsSpawner? spawner, int sortOrder = 10,
         FloatUpgradeSystem? walkSpeed = null)
@@ -36,6 +50,10 @@ public sealed class GameScreens
         UIText money = MoneyPill(hudContent, cash);
         SceneObject taskSlot = TaskPanel(hudContent);
         UI_FloatUpgradeSystemButton? speedButton = walkSpeed is null ? null : UpgradeCard(hudContent, "Walk speed", walkSpeed);
+        UI_HudLayout layout = hudContent.AddComponent<UI_HudLayout>();
+        layout.Add(money.SceneObject.GetComponentInParent<UIImage>()!.Rect, MoneyTall, MoneyWide);
+        layout.Add(taskSlot.GetComponentInParent<UIImage>()!.Rect, TaskTall, TaskWide);
+        if (speedButton?.Transform.Parent?.SceneObject.GetComponent<UIRect>() is { } card) layout.Add(card, UpgradeTall, UpgradeWide);
 
         UIBehaviour done = UIBuild.Screen(canvas, "Painting Done Screen", a.System, new[] { a.PaintingDone }, ScreenTransition.Scale, 0.3f);
         var (ready, cont) = BuildPaintingDone(done, spawner);
@@ -57,6 +75,7 @@ public sealed class GameScreens
             ContinueButton = cont,
             Popup = popup,
             WalkSpeedButton = speedButton,
+            HudLayout = layout,
         };
     }
 
