@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vernissage.Engine.UI;
 
 namespace Vernissage.Engine;
 
@@ -130,7 +131,7 @@ public static class WindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
             foreach (IRenderPass pass in runtime.RenderPasses.ToArray()) pass.Render(runtime);
-            if (frozen) DrawPausedOverlay(runtime);
+            if (frozen) PausedOverlay.Draw(UIRoot.For(runtime).Painter, runtime.Screen.Width, runtime.Screen.Height);
             bool last = options.Frames is { } mf && frames >= mf ||
                         options.Seconds is { } ms && runtime.Time.TimeAsDouble + 1e-9 >= ms;
             if (takeShot) SaveScreenshot(runtime, PicturesPath());
@@ -155,16 +156,6 @@ public static class WindowHost
         runtime.Quit();
         Raylib.CloseWindow();
         return code;
-    }
-
-    private static void DrawPausedOverlay(Runtime runtime)
-    {
-        int w = runtime.Screen.Width, h = runtime.Screen.Height;
-        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 140));
-        const string text = "Paused - press Esc to play";
-        int size = Math.Max(16, h / 30);
-        int tw = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (w - tw) / 2, h / 2 - size / 2, size, Raylib_cs.Color.RayWhite);
     }
 
     private static string PicturesPath()
