@@ -107,6 +107,9 @@ public static partial class WorkshopScene
             c._paintingStarted_Event = started;
             c._paintingDone_Event = done;
         });
+        SoundComposer.AddWorkshopSounds(context, director, () => d.CurrentEasel);
+        SoundComposer.AddMusic(context, director);
+        TutorialComposer.Add(context, scene, screens.Canvas, () => d.CurrentEasel, () => camera.GetComponent<Camera>());
         director.AddComponent<UIHandler>(h =>
         {
             h._paintingStarted_Event = started;
