@@ -30,7 +30,8 @@ public sealed class GameScreens
     public static readonly UI_HudLayout.Placement MoneyTall = new(Top, new(380f, 116f), new(0f, -70f), Top);
     public static readonly UI_HudLayout.Placement MoneyWide = new(TopLeft, new(380f, 116f), new(Edge, -Edge), TopLeft);
     public static readonly UI_HudLayout.Placement TaskTall = new(Top, new(900f, 150f), new(0f, -230f), Top);
-    public static readonly UI_HudLayout.Placement TaskWide = new(TopRight, new(900f, 150f), new(-Edge, -Edge), TopRight);
+    // In a wide window the task panel sits left of the settings gear in the top right corner.
+    public static readonly UI_HudLayout.Placement TaskWide = new(TopRight, new(900f, 150f), new(-Edge - 130f - 24f, -Edge), TopRight);
     public static readonly UI_HudLayout.Placement UpgradeTall = new(Bottom, new(900f, 200f), new(0f, 260f), Bottom);
     public static readonly UI_HudLayout.Placement UpgradeWide = new(BottomRight, new(900f, 200f), new(-Edge, Edge), BottomRight);
 

@@ -70,6 +70,7 @@ public sealed class HudLayoutTests
         UIRect task = hud.Transform.Find("Content/Task Panel")!.SceneObject.GetComponent<UIRect>()!;
         UIRect money = hud.Transform.Find("Content/Money")!.SceneObject.GetComponent<UIRect>()!;
         UIRect paint = hud.Transform.Find("Content/Paint Button")!.SceneObject.GetComponent<UIRect>()!;
+        UIRect gear = hud.Transform.Find("Content/Settings Button")!.SceneObject.GetComponent<UIRect>()!;
 
         var desk = OnScreen(game.Scene.Find("Ticket Desk")!, camera);
         Assert.False(Overlap(OnScreen(upgrade), desk), $"the upgrade card {OnScreen(upgrade)} covers the desk {desk}");
@@ -79,7 +80,7 @@ public sealed class HudLayoutTests
             if (o.Name.StartsWith("Painting ", StringComparison.Ordinal)) paintings.Add(o);
         });
         Assert.NotEmpty(paintings);
-        foreach (UIRect card in new[] { task, money, upgrade, paint })
+        foreach (UIRect card in new[] { task, money, upgrade, paint, gear })
         {
             (Vector2 min, Vector2 max) = OnScreen(card);
             Assert.True(min.X >= 0f && min.Y >= 0f && max.X <= width + 0.5f && max.Y <= height + 0.5f,
@@ -92,6 +93,8 @@ public sealed class HudLayoutTests
         }
 
         Assert.False(Overlap(OnScreen(task), OnScreen(upgrade)));
+        Assert.False(Overlap(OnScreen(task), OnScreen(gear)), $"the task panel {OnScreen(task)} runs under the settings gear {OnScreen(gear)}");
+        Assert.False(Overlap(OnScreen(money), OnScreen(task)));
         Assert.False(Overlap(OnScreen(paint), OnScreen(upgrade)));
     }
 
