@@ -26,7 +26,7 @@ public static class WindowHost
         if (!HasDisplay())
         {
             Console.Error.WriteLine(
-                "Vernissage: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                $"{game.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
                 "Run with --headless, or under a virtual screen such as 'xvfb-run -a'.");
             return 3;
         }
@@ -48,14 +48,14 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vernissage");
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, game.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
 
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
-            DataDirectory = options.ResolveDataDirectory(),
+            DataDirectory = options.ResolveDataDirectory(game.FolderName),
             ScreenWidth = Raylib.GetRenderWidth(),
             ScreenHeight = Raylib.GetRenderHeight(),
             ConsoleSinks = sinks,
@@ -99,7 +99,7 @@ public static class WindowHost
 
             // Every key pressed since the last frame, in order: a quick tap is never missed.
             input.Read();
-            bool takeShot = false;
+            int shots = 0;
             foreach ((KeyboardKey key, bool alt) in input.Keys)
             {
                 if (key == KeyboardKey.Escape)
@@ -113,7 +113,7 @@ public static class WindowHost
                 }
                 else if (key == KeyboardKey.F12)
                 {
-                    takeShot = true;
+                    shots++;
                 }
             }
 
@@ -137,7 +137,7 @@ public static class WindowHost
             if (frozen) PausedOverlay.Draw(UIRoot.For(runtime).Painter, runtime.Screen.Width, runtime.Screen.Height);
             bool last = options.Frames is { } mf && frames >= mf ||
                         options.Seconds is { } ms && runtime.Time.TimeAsDouble + 1e-9 >= ms;
-            if (takeShot) SaveScreenshot(runtime, PicturesPath());
+            for (int i = 0; i < shots; i++) SaveScreenshot(runtime, PicturesPath(game.FolderName));
             if (last && options.Screenshot is { } path)
             {
                 SaveScreenshot(runtime, path);
@@ -162,7 +162,7 @@ public static class WindowHost
         return code;
     }
 
-    private static string PicturesPath()
+    private static string PicturesPath(string folderName)
     {
         string dir = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(dir))
@@ -171,7 +171,7 @@ public static class WindowHost
             dir = Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, "Pictures");
         }
 
-        return UniquePath(dir, $"vernissage-{DateTime.Now:yyyyMMdd-HHmmss}");
+        return UniquePath(dir, $"{folderName.ToLowerInvariant()}-{DateTime.Now:yyyyMMdd-HHmmss}");
     }
 
     /// <summary>A PNG path in <paramref name="dir"/> named <paramref name="stem"/> that no file has yet: "-2", "-3" and so on are added.</summary>

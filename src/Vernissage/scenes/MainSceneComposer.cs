@@ -65,7 +65,7 @@ public static class MainSceneComposer
     private static void AddPaintButton(GameContext context, SceneObject hud, UI_HudLayout layout)
     {
         if (!SceneCatalog.Contains(WorkshopScene)) return;
-        UIButton paint = UIBuild.Button(hud, "Paint Button", "Paint", GamePalette.Coral, GamePalette.CoralDark, UISprites.Brush, 60f);
+        UIButton paint = UIBuild.Button(hud, "Paint Button", "Paint", GamePalette.Coral, GamePalette.CoralDark, GameIcons.Brush, 60f);
         UIRect rect = paint.GetComponent<UIRect>()!;
         rect.Place(PaintTall.Anchor, PaintTall.Size, PaintTall.Position, PaintTall.Pivot);
         layout.Add(rect, PaintTall, PaintWide);
