@@ -34,6 +34,10 @@ public class BaseBotMove : Component
     public RigidBody Rb => _rb is { IsAlive: true } ? _rb : _rb = GetComponent<RigidBody>() ??
         throw new InvalidOperationException($"The bot '{Name}' has no rigid body to walk with.");
 
+    protected override void OnActivate() => BotCrowd.For(Runtime).Add(this);
+
+    protected override void OnDeactivate() => BotCrowd.For(Runtime).Remove(this);
+
     /// <summary>Walks to <paramref name="target"/>'s position plus <paramref name="offset"/>, then calls back.</summary>
     public void GoTo(Transform target, Action? onComplete, Vector3 offset)
     {
@@ -61,6 +65,7 @@ public class BaseBotMove : Component
         RigidBody rb = Rb;
         rb.IsKinematic = false;
         NavigationMesh floor = NavigationMesh.For(Runtime);
+        BotCrowd crowd = BotCrowd.For(Runtime);
         while (_destination is { } destination)
         {
             Vector3 goal = destination.Position + offset;
@@ -72,6 +77,7 @@ public class BaseBotMove : Component
             Vector3 toSteer = steer - position;
             float length = toSteer.Length();
             Vector3 direction = length > 1e-5f ? toSteer / length : Vector3.Zero;
+            direction = crowd.Steer(this, position, direction);
             rb.Velocity = new Vector3(direction.X * _speed, 0f, direction.Z * _speed);
             Transform.LookAt(new Vector3(steer.X, position.Y, steer.Z));
             yield return Wait.PhysicsStep;

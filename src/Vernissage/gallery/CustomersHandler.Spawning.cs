@@ -45,7 +45,8 @@ public sealed partial class CustomersHandler
         {
             _arriving.Remove(customer);
             _queue.Add(customer);
-            SendArrivingToTheirPlaces();
+            // Visitors may arrive out of turn (one was held up): everybody goes to the place of their turn.
+            MoveCustomers();
         });
     }
 }
