@@ -59,7 +59,17 @@ public sealed partial class CustomersHandler : Component
         return usable;
     }
 
-    public bool CanLetCustomerIn() => _queue.Count > 0 && UsablePaintings().Count > 0;
+    /// <summary>Somebody waits and a bought spot is free. Asked every physics step at the desk, so it builds no list.</summary>
+    public bool CanLetCustomerIn()
+    {
+        if (_queue.Count == 0) return false;
+        foreach (PurchasableItem spot in _paintings)
+        {
+            if (spot.Status == PurchasableItemStatus.Usable) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Sends the head of the queue to a spot; false when nobody waits or no spot is free.</summary>
     public bool LetCustomerIn()

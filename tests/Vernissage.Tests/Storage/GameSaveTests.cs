@@ -48,7 +48,7 @@ public sealed class GameSaveTests
         if (pause) f.Game.Runtime.Pause(true);
         else f.Game.Runtime.Quit();
 
-        Assert.Equal("{\"Cash\":\"{\\\"defaultValue\\\":0,\\\"val\\\":75}\",\"WalkSpeed\":\"0\"}", f.ReadSave());
+        Assert.Equal("{\"Cash\":\"{\\\"defaultValue\\\":0,\\\"val\\\":75}\",\"WalkSpeed\":\"0\",\"UnlockedItems\":\"{\\\"_val\\\":[]}\"}", f.ReadSave());
     }
 
     [Fact]
