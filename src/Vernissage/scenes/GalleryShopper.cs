@@ -1,0 +1,93 @@
+using Vernissage.Gallery;
+
+namespace Vernissage;
+
+/// <summary>
+/// Plays the money loop by itself: stands at the desk until visitors have paid, then walks into the cheapest
+/// piece it can afford, and back. It moves its own (kinematic) body and reports each sale and purchase.
+/// </summary>
+public sealed class GalleryShopper : Component
+{
+    public GalleryShop? _shop;
+
+    public Vector3 _desk;
+
+    /// <summary>Walking speed, units per second.</summary>
+    public float _speed = 3.5f;
+
+    /// <summary>The shortest stay at the desk between two shopping trips.</summary>
+    public float _deskTime = 12f;
+
+    private GalleryShop Shop => _shop ?? throw new InvalidOperationException("The shopper has no shop.");
+
+    protected override void OnActivate()
+    {
+        Shop.TicketSold.Subscribe(OnTicketSold);
+        Shop.Unlocked.onItemAdded += OnBought;
+    }
+
+    protected override void OnDeactivate()
+    {
+        Shop.TicketSold.Unsubscribe(OnTicketSold);
+        Shop.Unlocked.onItemAdded -= OnBought;
+    }
+
+    protected override void OnCreate() => StartRoutine(Play());
+
+    private void OnTicketSold(int price) => Runtime.Console.Info($": autoplay: ticket sold +{price}");
+
+    private void OnBought(string id) => Runtime.Console.Info($": autoplay: bought {id}");
+
+    /// <summary>The cheapest piece for sale that the money covers, if any.</summary>
+    public PurchasableItem? CheapestAffordable()
+    {
+        PurchasableItem? best = null;
+        foreach (PurchasableItem piece in Shop.Pieces)
+        {
+            if (piece.Status != PurchasableItemStatus.Purchasable || piece.Price > Shop.Cash.Value) continue;
+            if (best is null || piece.Price < best.Price) best = piece;
+        }
+
+        return best;
+    }
+
+    private IEnumerator<Wait> Play()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(_deskTime);
+            while (CheapestAffordable() is null) yield return Wait.Seconds(1f);
+            PurchasableItem piece = CheapestAffordable()!;
+            yield return Wait.For(WalkTo(piece.Transform.Position));
+            yield return Wait.Seconds(piece._waitTime + 0.4f);
+            yield return Wait.For(WalkTo(_desk));
+        }
+    }
+
+    private readonly NavigationPath _path = new();
+
+    /// <summary>Walks the floor's path to a point, heading for the path's next corner each frame.</summary>
+    private IEnumerator<Wait> WalkTo(Vector3 target)
+    {
+        NavigationMesh floor = NavigationMesh.For(Runtime);
+        while (true)
+        {
+            Vector3 here = Transform.Position;
+            floor.CalculatePath(here, target, NavigationMesh.AllAreas, _path);
+            Vector3 corner = _path.CornerCount >= 2 ? _path.Corners[1] : target;
+            if (_path.CornerCount > 2 && Vector3.Distance(here, corner) < 0.05f) corner = _path.Corners[2];
+            Vector3 to = new Vector3(corner.X, here.Y, corner.Z) - here;
+            if (Vector3.Distance(here, target) <= _speed * Runtime.Time.DeltaTime)
+            {
+                Transform.Position = target;
+                yield break;
+            }
+
+            float step = MathF.Min(_speed * Runtime.Time.DeltaTime, to.Length());
+            if (step <= 1e-5f) yield break;
+            Transform.Position = here + Vector3.Normalize(to) * step;
+            Transform.LookAt(new Vector3(corner.X, here.Y, corner.Z));
+            yield return Wait.Frame;
+        }
+    }
+}
