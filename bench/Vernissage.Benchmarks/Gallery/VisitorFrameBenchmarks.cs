@@ -1,0 +1,58 @@
+using Vernissage.Gallery;
+
+namespace Vernissage.Benchmarks.Gallery;
+
+/// <summary>
+/// One headless frame of the gallery test with 20 visitors about (queueing, walking to the spots and out,
+/// looking) and the player selling at the desk, against an empty frame; and one visitor's path query across
+/// the hall, from the entrance round the desk to a spot, as each walking visitor asks once per physics step.
+/// </summary>
+[MemoryDiagnoser]
+public class VisitorFrameBenchmarks
+{
+    private HeadlessHost _gallery = null!;
+    private HeadlessHost _empty = null!;
+    private NavigationMesh _floor = null!;
+    private readonly NavigationPath _path = new();
+
+    /// <summary>Visitors in the scene when the measuring began.</summary>
+    public int Visitors { get; private set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _empty = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>() });
+        _empty.Step(3);
+
+        _gallery = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>() });
+        new VernissageGame().Start(_gallery.Runtime, new HostOptions { Headless = true, Scene = GalleryTestScene.Name, DataDirectory = Path.Combine(Path.GetTempPath(), "vernissage-bench-" + Guid.NewGuid().ToString("N")) });
+        _gallery.Step(2);
+        // Every hall spot open and visitors coming quickly, so about twenty are about at once.
+        StringList unlocked = _gallery.Runtime.Assets.Get<StringList>("UnlockedItems");
+        foreach (string id in new[] { "Spot_1", "Spot_2", "Spot_5", "Spot_6" }) unlocked.Add(id);
+        CustomersHandler handler = _gallery.Runtime.Scene.FindComponent<CustomersHandler>()!;
+        handler._customersTimeInterval = 0.6f;
+        handler._maxQueueSize = 9f;
+        _gallery.RunFor(60);
+        Visitors = BotCrowd.For(_gallery.Runtime).Count;
+        Console.WriteLine($"// visitors about: {Visitors}");
+        _floor = NavigationMesh.For(_gallery.Runtime);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => _empty.Step();
+
+    [Benchmark]
+    public void GalleryFrameTwentyVisitorsSelling()
+    {
+        _gallery.Runtime.MakeCurrent();
+        _gallery.Step();
+    }
+
+    [Benchmark]
+    public int OneVisitorsPathQuery()
+    {
+        _floor.CalculatePath(GalleryTestScene.Entrance, new Vector3(4.5f, 0f, 4.9f), NavigationMesh.AllAreas, _path);
+        return _path.CornerCount;
+    }
+}
