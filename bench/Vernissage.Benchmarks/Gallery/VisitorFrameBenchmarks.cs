@@ -31,8 +31,8 @@ public class VisitorFrameBenchmarks
         StringList unlocked = _gallery.Runtime.Assets.Get<StringList>("UnlockedItems");
         foreach (string id in new[] { "Spot_1", "Spot_2", "Spot_5", "Spot_6" }) unlocked.Add(id);
         CustomersHandler handler = _gallery.Runtime.Scene.FindComponent<CustomersHandler>()!;
-        handler._customersTimeInterval = 0.6f;
-        handler._maxQueueSize = 9f;
+        handler._customersTimeInterval = 1.1f;
+        handler._maxQueueSize = 4f;
         _gallery.RunFor(60);
         Visitors = BotCrowd.For(_gallery.Runtime).Count;
         Console.WriteLine($"// visitors about: {Visitors}");

@@ -1,13 +1,18 @@
 namespace Vernissage.Gallery;
 
-/// <summary>The spawning routine: one visitor every interval while the queue is below its size.</summary>
+/// <summary>
+/// The spawning routine: one visitor every interval while the queue is below its size. Visitors on the way do
+/// not count towards the queue's size, but no more than the queue's size of them are on the way at once:
+/// otherwise, whenever visitors come faster than tickets sell, ever more would be walking to ever further
+/// places behind the queue.
+/// </summary>
 public sealed partial class CustomersHandler
 {
     private IEnumerator<Wait> Spawning()
     {
         while (true)
         {
-            while (_queue.Count >= _maxQueueSize) yield return Wait.Frame;
+            while (_queue.Count >= _maxQueueSize || _arriving.Count >= _maxQueueSize) yield return Wait.Frame;
             Spawn();
             yield return Wait.Seconds(_customersTimeInterval);
         }

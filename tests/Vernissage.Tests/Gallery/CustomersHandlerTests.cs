@@ -28,14 +28,17 @@ public sealed class CustomersHandlerTests
     public void Visitors_still_on_the_way_do_not_count_and_each_gets_a_place_of_its_own()
     {
         var v = new VisitorFixture(interval: 0.5f, maxQueue: 3f);
-        v.F.Run(2.1);
-        Assert.Equal(5, v.Made);
+        v.F.Run(1.1);
+        Assert.Equal(3, v.Made);
         Assert.Empty(v.Handler.Queue);
-        Assert.Equal(5, v.Handler.Arriving.Count);
+        Assert.Equal(3, v.Handler.Arriving.Count);
+        // No more than the queue's size are on the way at once.
+        v.F.Run(1.5);
+        Assert.Equal(3, v.Made);
 
         v.RunUntil(() => v.Handler.Arriving.Count == 0 && v.Handler.Queue.Count >= 3, 40, "everybody on the way queued");
         int queued = v.Handler.Queue.Count;
-        Assert.True(queued >= 5, $"{queued} queued");
+        Assert.True(queued > 3, $"{queued} queued: those on the way when the third arrived join too");
         v.F.Run(5);
         Assert.Equal(queued, v.Made);
         for (int i = 0; i < queued; i++) Assert.True(Flat(v.Handler.Queue[i].Transform.Position, Place(i)) <= 0.5f, $"place {i}");
