@@ -27,12 +27,12 @@ public class VisitorFrameBenchmarks
         _gallery = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>() });
         new VernissageGame().Start(_gallery.Runtime, new HostOptions { Headless = true, Scene = GalleryTestScene.Name, DataDirectory = Path.Combine(Path.GetTempPath(), "vernissage-bench-" + Guid.NewGuid().ToString("N")) });
         _gallery.Step(2);
-        // Every hall spot open and visitors coming quickly, so about twenty are about at once.
+        // every spot open and visitors coming quickly, so about twenty are about at once.
         StringList unlocked = _gallery.Runtime.Assets.Get<StringList>("UnlockedItems");
-        foreach (string id in new[] { "Spot_1", "Spot_2", "Spot_5", "Spot_6" }) unlocked.Add(id);
+        foreach (string id in new[] { "Spot_1", "Spot_2", "Spot_5", "Spot_6", "Room_1", "Spot_7", "Spot_8" }) unlocked.Add(id);
         CustomersHandler handler = _gallery.Runtime.Scene.FindComponent<CustomersHandler>()!;
-        handler._customersTimeInterval = 1.1f;
-        handler._maxQueueSize = 4f;
+        handler._customersTimeInterval = 0.8f;
+        handler._maxQueueSize = 6f;
         _gallery.RunFor(60);
         Visitors = BotCrowd.For(_gallery.Runtime).Count;
         Console.WriteLine($"// visitors about: {Visitors}");

@@ -5,6 +5,12 @@ namespace Vernissage;
 /// <summary>Purchasable pieces and their signs.</summary>
 public sealed partial class GalleryShop
 {
+    /// <summary>
+    /// Trigger volumes float this little over the floor: one resting on the floor's slab would meet it every
+    /// physics step, and every met pair costs a contact call.
+    /// </summary>
+    public const float TriggerLift = 0.05f;
+
     private readonly Material _signMaterial = new("Sign") { Shininess = 0.1f, Unlit = true };
     private readonly Mesh _barMesh = BuildBarMesh();
     private readonly Mesh _ringMesh = BuildRingMesh();
@@ -43,7 +49,7 @@ public sealed partial class GalleryShop
         {
             c.IsTrigger = true;
             c.Size = triggerSize;
-            c.Center = new Vector3(0f, triggerSize.Y / 2f, 0f);
+            c.Center = new Vector3(0f, TriggerLift + triggerSize.Y / 2f, 0f);
         });
         PurchasableItem_Display display = Sign(obj, triggerSize);
         var piece = new T

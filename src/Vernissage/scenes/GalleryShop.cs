@@ -83,7 +83,7 @@ public sealed partial class GalleryShop
         {
             c.IsTrigger = true;
             c.Size = new Vector3(1.3f, 2f, 1.3f);
-            c.Center = new Vector3(0f, 1f, 0f);
+            c.Center = new Vector3(0f, TriggerLift + 1f, 0f);
         });
         SceneObject sign = obj.AddChild("Desk Sign");
         (UIImage bar, _) = FloorBar(sign, new Vector3(-0.6f, 0.02f, -0.75f), 1.2f);

@@ -18,7 +18,7 @@ public static partial class GalleryTestScene
         Solid(scene, "Partition North", new Vector3(PartitionX, WallHeight / 2f, 4.3f), new Vector3(0.3f, WallHeight, 3.4f), wall);
         SceneObject doorPanel = Solid(scene, "Door Panel", new Vector3(PartitionX, WallHeight / 2f, 1.3f), new Vector3(0.24f, WallHeight, 2.6f),
             new Material("Door Panel", new Color(0.82f, 0.74f, 0.64f)) { Shininess = 0.05f });
-        SceneObject desk = Solid(scene, "Ticket Desk", new Vector3(3.9f, 0.5f, -1f), new Vector3(1.8f, 1f, 0.8f), new Material("Desk", new Color(0.96f, 0.5f, 0.42f)) { Shininess = 0.3f });
+        SceneObject desk = Solid(scene, "Ticket Desk", new Vector3(3.9f, 0.5f, 1.2f), new Vector3(1.8f, 1f, 0.8f), new Material("Desk", new Color(0.96f, 0.5f, 0.42f)) { Shininess = 0.3f });
         _ = desk;
 
         PaintingsDatabase? db = context.Assets.TryGet("PaintingsDatabase", out PaintingsDatabase? found) ? found : null;
@@ -80,7 +80,7 @@ public static partial class GalleryTestScene
 
         AssetStore assets = context.Assets;
         TransformReference player = assets.TryGet(PlayerReferenceAsset, out TransformReference? existing) ? existing! : assets.Create<TransformReference>(PlayerReferenceAsset);
-        shop.AddTicketDesk(scene, DeskStand, new Vector3(3.9f, 1.75f, -1f), visitors, player);
+        shop.AddTicketDesk(scene, DeskStand, new Vector3(3.9f, 1.75f, 1.2f), visitors, player);
         return StandInPlayer(context, scene, shop, player);
     }
 

@@ -14,8 +14,8 @@ public static partial class GalleryTestScene
 
     public const string PlayerReferenceAsset = "GalleryTestPlayer";
 
-    public static readonly Vector3 DeskStand = new(2.5f, 0f, -1f);
-    public static readonly Vector3 TicketPoint = new(4.7f, 0f, -1f);
+    public static readonly Vector3 DeskStand = new(2.5f, 0f, 1.2f);
+    public static readonly Vector3 TicketPoint = new(4.7f, 0f, 1.2f);
     public static readonly Vector3 Entrance = new(-6f, 0f, -7f);
 
     public static void Register() => SceneCatalog.Register(Name, Compose);
