@@ -59,6 +59,9 @@ public static class WindowHost
             ScreenHeight = Raylib.GetRenderHeight(),
             ConsoleSinks = sinks,
         });
+        IAudioDevice audio = RaylibAudioDevice.Open(runtime.Console);
+        runtime.SetService(audio);
+        runtime.SetService<IScreenMode>(new RaylibScreenMode());
         game.Start(runtime, options);
         int fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
         Raylib.SetTargetFPS(fps);
@@ -152,6 +155,7 @@ public static class WindowHost
 
         int code = game.Finish(runtime, timeRanOut);
         runtime.Quit();
+        (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         return code;
     }

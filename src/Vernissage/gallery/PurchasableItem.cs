@@ -1,3 +1,5 @@
+using Vernissage.Tasks;
+
 namespace Vernissage.Gallery;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Vernissage.Gallery;
 /// extension, a bench. Its status is worked out from the saved unlocked-items list, so nothing else about a
 /// purchase is stored: an id in the list means bought, all dependencies in the list means purchasable.
 /// </summary>
-public partial class PurchasableItem : Component, ILockable
+public partial class PurchasableItem : Component, ILockable, ITaskPlace
 {
     /// <summary>The id in the unlocked-items list; a purchase task counts "kind_rest" ids by their kind.</summary>
     public string _id = "";
@@ -66,6 +68,10 @@ public partial class PurchasableItem : Component, ILockable
     }
 
     public string Id => _id;
+
+    public bool IsPurchasable => _status == PurchasableItemStatus.Purchasable;
+
+    public bool IsUsable => _status == PurchasableItemStatus.Usable;
 
     private StringList UnlockedItems => _unlockedItems_Variable ?? throw new InvalidOperationException(
         $"Purchasable '{_id}' on '{Name}' has no unlocked-items list; set its _unlockedItems_Variable.");

@@ -65,11 +65,11 @@ public static partial class GalleryTestScene
 
         // Furniture that opens up as the gallery grows.
         SceneObject bench = Bench(scene, "Hall Bench", new Vector3(-1f, 0f, 1.6f));
-        PurchasableItem benchPiece = shop.AddPiece<PurchasableItem>(scene, "Bench_1", new Vector3(-1f, 0f, 1.6f), shop.Economy._furniturePrice, bench,
+        PurchasableItem benchPiece = shop.AddPiece<PurchasableItem>(scene, "Furniture_Bench1", new Vector3(-1f, 0f, 1.6f), shop.Economy._furniturePrice, bench,
             PurchasableItemStatus.Locked, new[] { "Spot_5" }, new Vector3(2.8f, 2f, 1.6f));
         benchPiece.SceneObject.AddComponent<PurchasableItemColliders>(c => c._colliders = bench.GetComponentsInChildren<Collider>(includeInactive: true).ToArray());
         SceneObject plant = Plant(scene, "Hall Plant", new Vector3(8.6f, 0f, 4.6f));
-        shop.AddPiece<PurchasableItem>(scene, "Plant_1", new Vector3(8.3f, 0f, 3.6f), shop.Economy._furniturePrice, plant,
+        shop.AddPiece<PurchasableItem>(scene, "Furniture_Plant1", new Vector3(8.3f, 0f, 3.6f), shop.Economy._furniturePrice, plant,
             PurchasableItemStatus.Locked, new[] { "Room_1" }, new Vector3(1.4f, 2f, 1.4f));
 
         Transform spawn = scene.Create("Entrance").Transform;

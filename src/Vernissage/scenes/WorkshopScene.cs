@@ -98,6 +98,9 @@ public static partial class WorkshopScene
             h._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
             h._paintingStarted_Event = started;
         });
+        SoundComposer.AddWorkshopSounds(context, director, () => d.CurrentEasel);
+        SoundComposer.AddMusic(context, director);
+        TutorialComposer.Add(context, scene, screens.Canvas, () => d.CurrentEasel, () => camera.GetComponent<Camera>());
         director.AddComponent<UIHandler>(h =>
         {
             h._paintingStarted_Event = started;
