@@ -56,7 +56,7 @@ public sealed partial class GalleryShop
     /// <summary>A gold coin standing on its edge; the desk hops a few out of the player on each sale.</summary>
     public Template Coin { get; }
 
-    private readonly Mesh _coinMesh = Meshes.Cylinder(0.16f, 0.04f, 14);
+    private readonly Mesh _coinMesh = Meshes.Cylinder(0.22f, 0.05f, 16);
     private readonly Material _coinMaterial = new("Coin", new Color(1f, 0.8f, 0.22f)) { Shininess = 0.8f };
 
     /// <summary>The visitors' handler, spawning at <paramref name="spawn"/> and queueing at <paramref name="ticketPoint"/>.</summary>

@@ -23,7 +23,7 @@ public static partial class GalleryTestScene
         body.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Meshes.Capsule(0.3f, 1.7f);
-            r.SharedMaterial = new Material("Stand-in", new Color(0.96f, 0.55f, 0.2f)) { Shininess = 0.3f };
+            r.SharedMaterial = new Material("Stand-in", new Color(0.3f, 0.42f, 0.75f)) { Shininess = 0.3f };
         });
         player.AddComponent<TransformReferenceSetter>(s => s.Reference = reference);
         if (!context.Options.Autoplay) return player.Transform;

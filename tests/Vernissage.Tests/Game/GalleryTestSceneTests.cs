@@ -13,7 +13,7 @@ public sealed class GalleryTestSceneTests
         Assert.Equal(0, HeadlessHost.Run(new VernissageGame(), options));
 
         string[] lines = File.ReadAllLines(log);
-        int sold = lines.Count(l => l.EndsWith("autoplay: ticket sold +5", StringComparison.Ordinal));
+        int sold = lines.Count(l => l.EndsWith("autoplay: ticket sold +10", StringComparison.Ordinal));
         string[] bought = lines.Where(l => l.Contains("autoplay: bought ", StringComparison.Ordinal)).ToArray();
         Assert.True(sold >= 40, $"{sold} tickets in 5 minutes");
         Assert.Contains(bought, l => l.EndsWith("bought Spot_1", StringComparison.Ordinal) || l.EndsWith("bought Spot_2", StringComparison.Ordinal));
