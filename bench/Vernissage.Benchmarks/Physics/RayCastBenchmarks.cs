@@ -22,7 +22,7 @@ public class RayCastBenchmarks
         for (int i = 0; i < 200; i++)
         {
             var o = new SceneObject($"C{i}");
-            o.Layer = i % 10 == 0 ? Layers.Canvas : Layers.Default;
+            o.Layer = i % 10 == 0 ? GameLayers.Canvas : Layers.Default;
             o.Transform.LocalPosition = new Vector3(random.NextSingle() * 40 - 20, random.NextSingle() * 10, random.NextSingle() * 40 - 20);
             o.Transform.LocalEulerAngles = new Vector3(0, random.NextSingle() * 360, 0);
             switch (i % 4)
@@ -69,7 +69,7 @@ public class RayCastBenchmarks
         int hits = 0;
         foreach (Ray ray in _rays)
         {
-            if (_world.RayCast(ray, out _, 500f, 1 << Layers.Canvas)) hits++;
+            if (_world.RayCast(ray, out _, 500f, 1 << GameLayers.Canvas)) hits++;
         }
 
         return hits;

@@ -18,8 +18,8 @@ public static class FloatingNumbers
         return obj;
     });
 
-    /// <summary>Places a copy of <paramref name="template"/> (or the default) at <paramref name="position"/> showing <paramref name="text"/>.</summary>
-    public static SceneObject Spawn(Template? template, Vector3 position, string text)
+    /// <summary>Places in <paramref name="runtime"/>'s scene a copy of <paramref name="template"/> (or the default) at <paramref name="position"/> showing <paramref name="text"/>.</summary>
+    public static SceneObject Spawn(Runtime runtime, Template? template, Vector3 position, string text)
     {
         SceneObject obj = (template ?? Default).Build();
         WorldText label = obj.GetComponentInChildren<WorldText>(includeInactive: true) ??
@@ -27,7 +27,6 @@ public static class FloatingNumbers
         label.Text = text;
         if (obj.GetComponent<FloatingNumber>() is null) obj.AddComponent<FloatingNumber>();
         obj.Transform.Position = position;
-        Runtime runtime = Runtime.Current ?? throw new InvalidOperationException("No running scene to show a floating number in.");
         runtime.Scene.Add(obj);
         return obj;
     }

@@ -5,9 +5,10 @@ namespace Vernissage.Engine;
 /// <summary>The command line of the game's hosts.</summary>
 public sealed class HostOptions
 {
-    public const string Usage =
-        "usage: Vernissage [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
-        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay]";
+    /// <summary>The usage line of a game's program.</summary>
+    public static string Usage(string program) =>
+        $"usage: {program} [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
+        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -21,13 +22,16 @@ public sealed class HostOptions
     /// <summary>Let the scripted finger play the scene.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Let a scripted player that plays like a person with a mouse play the scene.</summary>
+    public bool AutoplayHuman { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; on failure returns none and a message for the user.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, autoplay = false, help = false;
+        bool headless = false, autoplay = false, autoplayHuman = false, help = false;
         int? frames = null;
         float? seconds = null;
         string? scene = null, dataDir = null, screenshot = null, log = null;
@@ -42,6 +46,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--autoplay-human":
+                    autoplayHuman = true;
                     break;
                 case "--help":
                 case "-h":
@@ -96,8 +103,15 @@ public sealed class HostOptions
             }
         }
 
+        if (autoplay && autoplayHuman)
+        {
+            error = "--autoplay and --autoplay-human cannot be combined";
+            return null;
+        }
+
         return new HostOptions
         {
+            AutoplayHuman = autoplayHuman,
             Headless = headless,
             Autoplay = autoplay,
             Help = help,
@@ -125,8 +139,11 @@ public sealed class HostOptions
         return true;
     }
 
-    /// <summary>The per-user data folder of the game on this system (created when missing).</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>
+    /// The per-user data folder of a game on this system: the game's folder name in the user's data folder,
+    /// lower case on Linux as is usual there.
+    /// </summary>
+    public static string DefaultDataDirectory(string folderName)
     {
         string baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(baseDir))
@@ -135,8 +152,9 @@ public sealed class HostOptions
             baseDir = Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, ".local", "share");
         }
 
-        return Path.Combine(baseDir, OperatingSystem.IsLinux() ? "vernissage" : "Vernissage");
+        return Path.Combine(baseDir, OperatingSystem.IsLinux() ? folderName.ToLowerInvariant() : folderName);
     }
 
-    public string ResolveDataDirectory() => Path.GetFullPath(DataDirectory ?? DefaultDataDirectory());
+    /// <summary>The data folder of the run: --data-dir when given, else the game's per-user folder.</summary>
+    public string ResolveDataDirectory(string folderName) => Path.GetFullPath(DataDirectory ?? DefaultDataDirectory(folderName));
 }

@@ -25,7 +25,7 @@ public static class WindowHost
         if (!HasDisplay())
         {
             Console.Error.WriteLine(
-                "Vernissage: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                $"{game.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
                 "Run with --headless, or under a virtual screen such as 'xvfb-run -a'.");
             return 3;
         }
@@ -47,14 +47,14 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vernissage");
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, game.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
 
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
-            DataDirectory = options.ResolveDataDirectory(),
+            DataDirectory = options.ResolveDataDirectory(game.FolderName),
             ScreenWidth = Raylib.GetRenderWidth(),
             ScreenHeight = Raylib.GetRenderHeight(),
             ConsoleSinks = sinks,
@@ -68,8 +68,8 @@ public static class WindowHost
 
         bool focused = Raylib.IsWindowFocused();
         bool frozen = false;
-        bool wasDown = false;
-        Vector2 lastMouse = Raylib.GetMousePosition();
+        var input = new WindowInputPump(WindowInputHooks.Install());
+        if (!input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
         int frames = 0;
         bool timeRanOut = false;
         bool screenshotTaken = false;
@@ -96,34 +96,35 @@ public static class WindowHost
                 runtime.Pause(!nowFocused);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            // Every key pressed since the last frame, in order: a quick tap is never missed.
+            input.Read();
+            bool takeShot = false;
+            foreach ((KeyboardKey key, bool alt) in input.Keys)
             {
-                frozen = !frozen;
-                runtime.Pause(frozen);
+                if (key == KeyboardKey.Escape)
+                {
+                    frozen = !frozen;
+                    runtime.Pause(frozen);
+                }
+                else if (key == KeyboardKey.F11 || alt && key == KeyboardKey.Enter)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                else if (key == KeyboardKey.F12)
+                {
+                    takeShot = true;
+                }
             }
 
-            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            bool takeShot = Raylib.IsKeyPressed(KeyboardKey.F12);
-            ForwardKeys(runtime);
+            input.ForwardKeys(runtime.Input);
 
             runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
             runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
 
+            input.PumpPointer(runtime.Input, frozen);
+            input.ShowCursor(frozen || runtime.Screen.CursorVisible);
             if (!frozen)
             {
-                Vector2 mouse = Raylib.GetMousePosition();
-                bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-                if (down && !wasDown) runtime.Input.Push(PointerAction.Down, mouse);
-                else if (mouse != lastMouse) runtime.Input.Push(PointerAction.Move, mouse);
-                if (!down && wasDown) runtime.Input.Push(PointerAction.Up, mouse);
-                wasDown = down;
-                lastMouse = mouse;
-
                 float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 runtime.Step(dt);
                 frames++;
@@ -135,7 +136,7 @@ public static class WindowHost
             if (frozen) DrawPausedOverlay(runtime);
             bool last = options.Frames is { } mf && frames >= mf ||
                         options.Seconds is { } ms && runtime.Time.TimeAsDouble + 1e-9 >= ms;
-            if (takeShot) SaveScreenshot(runtime, PicturesPath());
+            if (takeShot) SaveScreenshot(runtime, PicturesPath(game.FolderName));
             if (last && options.Screenshot is { } path)
             {
                 SaveScreenshot(runtime, path);
@@ -160,17 +161,6 @@ public static class WindowHost
         return code;
     }
 
-    private static void ForwardKeys(Runtime runtime)
-    {
-        for (KeyboardKey k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
-        {
-            if (Raylib.IsKeyPressed(k)) runtime.Input.PushKey(k.ToString());
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) runtime.Input.PushKey("Space");
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) runtime.Input.PushKey("Enter");
-    }
-
     private static void DrawPausedOverlay(Runtime runtime)
     {
         int w = runtime.Screen.Width, h = runtime.Screen.Height;
@@ -181,7 +171,7 @@ public static class WindowHost
         Raylib.DrawText(text, (w - tw) / 2, h / 2 - size / 2, size, Raylib_cs.Color.RayWhite);
     }
 
-    private static string PicturesPath()
+    private static string PicturesPath(string folderName)
     {
         string dir = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(dir))
@@ -190,7 +180,15 @@ public static class WindowHost
             dir = Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, "Pictures");
         }
 
-        return Path.Combine(dir, $"vernissage-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        return UniquePath(dir, $"{folderName.ToLowerInvariant()}-{DateTime.Now:yyyyMMdd-HHmmss}");
+    }
+
+    /// <summary>A PNG path in <paramref name="dir"/> named <paramref name="stem"/> that no file has yet: "-2", "-3" and so on are added.</summary>
+    public static string UniquePath(string dir, string stem)
+    {
+        string path = Path.Combine(dir, stem + ".png");
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(dir, $"{stem}-{n}.png");
+        return path;
     }
 
     /// <summary>Reads the picture drawn so far this frame and writes it as a PNG (folders are created).</summary>

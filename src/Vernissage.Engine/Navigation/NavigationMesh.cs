@@ -35,9 +35,6 @@ public sealed partial class NavigationMesh
 
     public static NavigationMesh For(Runtime runtime) => runtime.GetOrAddService(static r => new NavigationMesh(r));
 
-    public static NavigationMesh Current =>
-        For(Runtime.Current ?? throw new InvalidOperationException("No game is running on this thread."));
-
     /// <summary>The side of one grid cell, in units.</summary>
     public float CellSize
     {
@@ -101,7 +98,7 @@ public sealed partial class NavigationMesh
             return;
         }
 
-        // Pieces moving far from the floor (the workshop, a flying coin) do not touch the grid: only rebuild
+        // Pieces moving far from the floor (a room built far away, a thrown object) do not touch the grid: only rebuild
         // when something over the floor appeared, went or moved.
         if (physics.LayoutVersion == _builtLayout) return;
         _builtLayout = physics.LayoutVersion;

@@ -44,10 +44,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     /// <summary>The physics world of a runtime, made on first use.</summary>
     public static PhysicsWorld For(Runtime runtime) => runtime.GetOrAddService(static r => new PhysicsWorld(r));
 
-    /// <summary>The physics world of the runtime running on this thread.</summary>
-    public static PhysicsWorld Current =>
-        For(Runtime.Current ?? throw new InvalidOperationException("No game is running on this thread."));
-
     /// <summary>The hit tester that gives world objects under the pointer their pointer hooks.</summary>
     public WorldPointerHitTester HitTester { get; }
 

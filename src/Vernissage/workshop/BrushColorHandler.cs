@@ -13,7 +13,7 @@ public sealed class BrushColorHandler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.ColorMixture)) return;
+        if (!other.SceneObject.CompareTag(GameTags.ColorMixture)) return;
         if (other.Transform.SceneObject.GetComponent<ColorBlending>() is not { } blending) return;
         var block = new PropertyBlock();
         block.SetColor(Color, blending.ColorMix);

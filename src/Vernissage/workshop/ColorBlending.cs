@@ -84,7 +84,7 @@ public sealed class ColorBlending : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.Brush)) return;
+        if (!other.SceneObject.CompareTag(GameTags.Brush)) return;
         _brush = other.Transform;
         StopRoutine(ref _colorBlendingRoutine);
         _colorBlendingRoutine = StartRoutine(ColorBlendingRoutine());
@@ -92,7 +92,7 @@ public sealed class ColorBlending : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.Brush)) return;
+        if (!other.SceneObject.CompareTag(GameTags.Brush)) return;
         StopRoutine(ref _colorBlendingRoutine);
     }
 

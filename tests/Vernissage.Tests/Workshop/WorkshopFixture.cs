@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.UI;
 using Vernissage.Workshop;
 
@@ -13,9 +13,12 @@ internal sealed class WorkshopFixture
     public readonly BoolVariable Blended;
     public readonly CustomInput Input;
 
-    public WorkshopFixture(bool autoplay = false)
+    public WorkshopFixture(bool autoplay = false, bool autoplayHuman = false)
     {
-        new VernissageGame().Start(Game.Runtime, new HostOptions { Headless = true, Scene = WorkshopScene.Name, Autoplay = autoplay });
+        new VernissageGame().Start(Game.Runtime, new HostOptions
+        {
+            Headless = true, Scene = WorkshopScene.Name, Autoplay = autoplay, AutoplayHuman = autoplayHuman,
+        });
         Grouped = Game.Assets.Get<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
         Blended = Game.Assets.Get<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
         Input = Game.Assets.Get<CustomInput>(EaselTemplate.CustomInputAsset);
@@ -53,7 +56,7 @@ internal sealed class WorkshopFixture
 
     public Vector2 ScreenOf(Vector3 world)
     {
-        Vector3 s = Camera.Main!.WorldToScreenPoint(world);
+        Vector3 s = Game.Runtime.Cameras.Main!.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
 
