@@ -43,11 +43,7 @@ public class VisitorFrameBenchmarks
     public void EmptyFrame() => _empty.Step();
 
     [Benchmark]
-    public void GalleryFrameTwentyVisitorsSelling()
-    {
-        _gallery.Runtime.MakeCurrent();
-        _gallery.Step();
-    }
+    public void GalleryFrameTwentyVisitorsSelling() => _gallery.Step();
 
     [Benchmark]
     public int OneVisitorsPathQuery()

@@ -5,7 +5,7 @@ public partial class PurchasableItem
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Player) || Status != PurchasableItemStatus.Purchasable) return;
+        if (!other.CompareTag(GameTags.Player) || Status != PurchasableItemStatus.Purchasable) return;
         StopRoutine(ref _delayRoutine);
         _infoDisplay?.StartLoading(_waitTime);
         _delayRoutine = Delay(_waitTime, Purchase);
@@ -13,7 +13,7 @@ public partial class PurchasableItem
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(Tags.Player)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         StopRoutine(ref _delayRoutine);
         _infoDisplay?.StopLoading();
         OnExitTrigger();

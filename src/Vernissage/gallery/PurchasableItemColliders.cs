@@ -37,12 +37,12 @@ public sealed class PurchasableItemColliders : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Player)) _playerCollide = true;
+        if (other.CompareTag(GameTags.Player)) _playerCollide = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(Tags.Player)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         _playerCollide = false;
         ScheduleCheck();
     }

@@ -30,27 +30,21 @@ public sealed partial class TicketSale
 
     private void ShowPrice(Vector3 position)
     {
-        if (_numberTemplate is null) return;
-        SceneObject number = _numberTemplate.Build();
-        WorldText label = number.GetComponentInChildren<WorldText>(includeInactive: true) ??
-                          throw new InvalidOperationException($"The floating-number template '{_numberTemplate.Name}' holds no world text.");
-        label.Text = PriceText(_ticketPrice);
-        if (number.GetComponent<FloatingNumber>() is null) number.AddComponent<FloatingNumber>();
-        number.Transform.Position = position;
-        Runtime.Scene.Add(number);
+        if (_numberTemplate is not null) FloatingNumbers.Spawn(Runtime, _numberTemplate, position, PriceText(_ticketPrice));
     }
 
     private void HopCoin(Template coinTemplate, SceneObject collect)
     {
         SceneObject coin = coinTemplate.Build();
-        coin.Layer = Layers.Coin;
+        coin.Layer = GameLayers.Coin;
         coin.Transform.SetParent(collect.Transform, keepWorldPlacement: false);
         coin.Transform.LocalPosition = Vector3.Zero;
         GameRandom random = Runtime.Random;
         var end = new Vector3(random.Range(-1f, 1f), 0f, random.Range(-1f, 1f));
         Transform t = coin.Transform;
-        var hop = new ValueTween<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, end, CoinHopTime, Vector3.Lerp, static (a, b) => a + b);
-        hop.WithLoops(2, LoopType.Yoyo).WithTarget(t).TiedTo(coin);
-        Runtime.Tweens.Add(hop);
+        Runtime.Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, end, CoinHopTime)
+            .WithLoops(2, LoopType.Yoyo)
+            .WithTarget(t)
+            .TiedTo(coin);
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class TicketSale : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Player)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         StopRoutine(ref _delayRoutine);
         _display?.StartLoading(_waitTime);
         _delayRoutine = Delay(_waitTime, () =>
@@ -54,7 +54,7 @@ public sealed partial class TicketSale : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag(Tags.Player) || !_canSell) return;
+        if (!other.CompareTag(GameTags.Player) || !_canSell) return;
         if (!Customers.CanLetCustomerIn())
         {
             _display?.SetFull();
@@ -70,7 +70,7 @@ public sealed partial class TicketSale : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(Tags.Player)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         StopRoutine(ref _delayRoutine);
         _display?.StopLoading();
         _canSell = false;

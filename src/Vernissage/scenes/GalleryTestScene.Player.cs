@@ -8,8 +8,8 @@ public static partial class GalleryTestScene
     private static Transform StandInPlayer(GameContext context, Scene scene, GalleryShop shop, TransformReference reference)
     {
         SceneObject player = scene.Create("Player");
-        player.Tag = Tags.Player;
-        player.Layer = Layers.Player;
+        player.Tag = GameTags.Player;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = DeskStand;
         player.AddComponent<RigidBody>(b => b.IsKinematic = true);
         player.AddComponent<CapsuleCollider>(c =>

@@ -33,7 +33,7 @@ public sealed class GalleryEconomyTests
     [Fact]
     public void The_shipped_numbers_are_sound_and_the_first_extra_spot_takes_a_few_minutes_of_two_spots()
     {
-        var game = new Vernissage.Tests.Support.TestGame();
+        var game = new Vernissage.Engine.Tests.Support.TestGame();
         GameContext context = GameContext.Load(game.Runtime, new HostOptions { Headless = true });
         GalleryEconomy e = context.Asset<GalleryEconomy>("GalleryEconomy");
         Assert.Empty(e.Validate());

@@ -1,6 +1,6 @@
 using Vernissage.Engine.UI;
 using Vernissage.Gallery;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.UI;
 
 namespace Vernissage.Tests.Gallery;
@@ -31,7 +31,7 @@ public sealed class GalleryFixture
         });
         Player = Game.Spawn("Player", o =>
         {
-            o.Tag = Tags.Player;
+            o.Tag = GameTags.Player;
             o.Transform.Position = new Vector3(-12, 0, -12);
             o.AddComponent<RigidBody>(b => b.IsKinematic = true);
             o.AddComponent<CapsuleCollider>(c =>

@@ -31,7 +31,7 @@ public sealed class TicketSaleTests
         SceneObject collect = Collect(v)!;
         Assert.Equal(new Vector3(0, 0.5f, 0), collect.Transform.LocalPosition);
         Assert.Equal(coins, collect.Transform.ChildCount);
-        Assert.All(collect.Transform.Children, c => Assert.Equal(Layers.Coin, c.SceneObject.Layer));
+        Assert.All(collect.Transform.Children, c => Assert.Equal(GameLayers.Coin, c.SceneObject.Layer));
 
         // The coins hop out to a random place within a unit and come back, and all is cleared after 0.4 s.
         v.F.Run(0.15);

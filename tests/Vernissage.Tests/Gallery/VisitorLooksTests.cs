@@ -1,5 +1,5 @@
 using Vernissage.Gallery;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Gallery;
 
