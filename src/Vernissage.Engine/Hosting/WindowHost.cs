@@ -98,7 +98,7 @@ public static class WindowHost
 
             // Every key pressed since the last frame, in order: a quick tap is never missed.
             input.Read();
-            bool takeShot = false;
+            int shots = 0;
             foreach ((KeyboardKey key, bool alt) in input.Keys)
             {
                 if (key == KeyboardKey.Escape)
@@ -112,7 +112,8 @@ public static class WindowHost
                 }
                 else if (key == KeyboardKey.F12)
                 {
-                    takeShot = true;
+                    // Each tap is its own picture, also when two taps fall in one frame.
+                    shots++;
                 }
             }
 
@@ -136,7 +137,7 @@ public static class WindowHost
             if (frozen) DrawPausedOverlay(runtime);
             bool last = options.Frames is { } mf && frames >= mf ||
                         options.Seconds is { } ms && runtime.Time.TimeAsDouble + 1e-9 >= ms;
-            if (takeShot) SaveScreenshot(runtime, PicturesPath(game.FolderName));
+            for (int i = 0; i < shots; i++) SaveScreenshot(runtime, PicturesPath(game.FolderName));
             if (last && options.Screenshot is { } path)
             {
                 SaveScreenshot(runtime, path);
