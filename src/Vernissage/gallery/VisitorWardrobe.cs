@@ -61,7 +61,12 @@ public sealed class VisitorWardrobe
         new(0.12f, 0.1f, 0.09f), new(0.4f, 0.26f, 0.15f), new(0.62f, 0.3f, 0.16f), new(0.9f, 0.78f, 0.48f), new(0.75f, 0.75f, 0.76f),
     };
 
-    public static readonly VisitorHeadwear[] Headwear = Enum.GetValues<VisitorHeadwear>();
+    /// <summary>The headwear a visitor is drawn from: hair more often than hats, few bald heads.</summary>
+    public static readonly VisitorHeadwear[] Headwear =
+    {
+        VisitorHeadwear.ShortHair, VisitorHeadwear.ShortHair, VisitorHeadwear.LongHair, VisitorHeadwear.LongHair, VisitorHeadwear.Bun,
+        VisitorHeadwear.Cap, VisitorHeadwear.Hat, VisitorHeadwear.Bald,
+    };
 
     /// <summary>The head of a skin tone with a headwear in a hair (or hat) colour, made on first use.</summary>
     public Mesh Head(int skin, VisitorHeadwear wear, int hair)
