@@ -16,8 +16,6 @@ public static partial class GalleryTestScene
         Solid(scene, "Back Wall", new Vector3(-3f, WallHeight / 2f, BackWallZ + 0.15f), new Vector3(26f, WallHeight, 0.3f), wall);
         Solid(scene, "Partition South", new Vector3(PartitionX, WallHeight / 2f, -3.4f), new Vector3(0.3f, WallHeight, 6.6f), wall);
         Solid(scene, "Partition North", new Vector3(PartitionX, WallHeight / 2f, 4.3f), new Vector3(0.3f, WallHeight, 3.4f), wall);
-        SceneObject doorPanel = Solid(scene, "Door Panel", new Vector3(PartitionX, WallHeight / 2f, 1.3f), new Vector3(0.24f, WallHeight, 2.6f),
-            new Material("Door Panel", new Color(0.82f, 0.74f, 0.64f)) { Shininess = 0.05f });
         SceneObject desk = Solid(scene, "Ticket Desk", new Vector3(3.9f, 0.5f, 1.2f), new Vector3(1.8f, 1f, 0.8f), new Material("Desk", new Color(0.96f, 0.5f, 0.42f)) { Shininess = 0.3f });
         _ = desk;
 
@@ -33,33 +31,24 @@ public static partial class GalleryTestScene
         }
 
         // The side room: its floor, bench and spots appear once it is bought, and its door panel goes.
-        SceneObject roomFloor = Floor(scene, "Side Room Floor", new Vector3(-14.15f, 0f, -0.5f), new Vector2(8f, 13f), new Color(0.8f, 0.62f, 0.5f));
-        SceneObject roomBench = Bench(scene, "Side Room Bench", new Vector3(-14f, 0f, -1.5f));
-        Transform lockedMat = scene.Create("Mat Locked").Transform;
-        lockedMat.Position = new Vector3(PartitionX + 0.6f, 0.01f, 1.3f);
-        Transform openMat = scene.Create("Mat Open").Transform;
-        openMat.Position = new Vector3(PartitionX - 0.9f, 0.01f, 1.3f);
-        SceneObject mat = scene.Create("Welcome Mat");
-        mat.AddComponent<MeshRenderer>(r =>
+        (_, SceneObject sideRoom) = shop.AddRoom(scene, new GalleryShop.RoomPlan
         {
-            r.Mesh = Meshes.Box(1.2f, 0.02f, 1.8f);
-            r.SharedMaterial = new Material("Mat", new Color(0.3f, 0.62f, 0.58f)) { Shininess = 0.05f };
-            r.CastShadows = false;
-        });
-        shop.AddPiece<PurchasableExtension>(scene, "Room_1", new Vector3(PartitionX + 1f, 0f, 1.3f), shop.Economy.RoomPrice(0), doorPanel,
-            PurchasableItemStatus.Locked, new[] { "Spot_2" }, new Vector3(1.4f, 2f, 2.4f), x =>
-            {
-                x._activeState = false;
-                x._entry = mat.Transform;
-                x._entryLockedPosition = lockedMat;
-                x._entryUnlockedPosition = openMat;
-                x._tables = new[] { roomFloor, roomBench };
-            });
+            Id = "Room_1",
+            Dependencies = new[] { "Spot_2" },
+            FloorCenter = new Vector3(-14.15f, 0f, -0.5f),
+            FloorSize = new Vector2(8f, 13f),
+            DoorPanel = (new Vector3(PartitionX, WallHeight / 2f, 1.3f), new Vector3(0.24f, WallHeight, 2.6f)),
+            BuyAt = new Vector3(PartitionX + 1f, 0f, 1.3f),
+            MatLocked = new Vector3(PartitionX + 0.6f, 0.01f, 1.3f),
+            MatOpen = new Vector3(PartitionX - 0.9f, 0.01f, 1.3f),
+            Benches = new[] { (new Vector3(-14f, 0f, -1.5f), 0f) },
+        }, wall, (at, yaw) => Bench(scene, "Side Room Bench", at));
         float[] roomSpots = { -15.5f, -12.5f };
         for (int i = 0; i < roomSpots.Length; i++)
         {
             int number = 7 + i;
             SceneObject frame = Frame(scene, $"Frame {number}", new Vector3(roomSpots[i], 1.9f, BackWallZ - 0.06f), pictures.Length > 0 ? pictures[(6 + i) % pictures.Length].Texture : null);
+            frame.Transform.SetParent(sideRoom.Transform, keepWorldPlacement: true);
             shop.AddSpot(scene, number, new Vector3(roomSpots[i], 0f, BackWallZ - 1.1f), frame, free: false, "Room_1");
         }
 
