@@ -67,7 +67,9 @@ public sealed partial class GalleryShop
         };
         setup?.Invoke(piece);
         obj.AddComponent(piece);
-        scene.Add(obj);
+        // Shown as locked until the piece has worked out its status.
+        piece._item?.SetActive(!piece._activeState);
+        obj.Transform.SetParent(Root(scene).Transform, keepWorldPlacement: true);
         Pieces.Add(piece);
         return piece;
     }

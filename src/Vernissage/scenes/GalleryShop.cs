@@ -47,6 +47,27 @@ public sealed partial class GalleryShop
     public VisitorWardrobe Wardrobe { get; } = new();
     public Template<Customer> VisitorTemplate { get; }
 
+    /// <summary>
+    /// The pieces' common root. It waits inactive until <see cref="OpenPiecesAfter"/>'s event: a piece works
+    /// out its status when it first activates, and a bought one asks for a save, which must come after the
+    /// save file has been read.
+    /// </summary>
+    public SceneObject? PiecesRoot { get; private set; }
+
+    /// <summary>Keeps the pieces waiting until the event (the end of the start-up) is raised.</summary>
+    public void OpenPiecesAfter(Scene scene, SimpleEvent startedUp)
+    {
+        SceneObject root = Root(scene);
+        root.SetActive(false);
+        scene.Create("Gallery Pieces Opener").AddComponent<ActivateOnEvent>(a =>
+        {
+            a._event = startedUp;
+            a._object = root;
+        });
+    }
+
+    private SceneObject Root(Scene scene) => PiecesRoot ??= scene.Create("Gallery Pieces");
+
     /// <summary>Every piece composed so far, in order.</summary>
     public List<PurchasableItem> Pieces { get; } = new();
 

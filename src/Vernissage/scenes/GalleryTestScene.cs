@@ -41,6 +41,7 @@ public static partial class GalleryTestScene
         sun.AddComponent<DirectionalLight>(l => l.ShadowRange = 18f);
 
         var shop = new GalleryShop(context);
+        shop.OpenPiecesAfter(scene, context.Asset<SimpleEvent>("AllSystemsHandled"));
         follow._target = Build(context, scene, shop);
     }
 }
