@@ -19,5 +19,7 @@ public sealed class GalleryTestSceneTests
         Assert.Contains(bought, l => l.EndsWith("bought Spot_1", StringComparison.Ordinal) || l.EndsWith("bought Spot_2", StringComparison.Ordinal));
         Assert.True(bought.Length >= 2, string.Join("\n", bought));
         Assert.Contains("Spot_", File.ReadAllText(Path.Combine(dir, "data.pv")));
+        // The pieces bought from the start ask for their save only once the save file has been read.
+        Assert.DoesNotContain(lines, l => l.Contains("Save skipped", StringComparison.Ordinal));
     }
 }
