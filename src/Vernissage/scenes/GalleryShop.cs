@@ -80,6 +80,19 @@ public sealed partial class GalleryShop
     private readonly Mesh _coinMesh = Meshes.Cylinder(0.22f, 0.05f, 16);
     private readonly Material _coinMaterial = new("Coin", new Color(1f, 0.8f, 0.22f)) { Shininess = 0.8f };
 
+    /// <summary>The cheapest piece for sale now that the money covers, if any (first composed on a tie).</summary>
+    public PurchasableItem? CheapestAffordable()
+    {
+        PurchasableItem? best = null;
+        foreach (PurchasableItem piece in Pieces)
+        {
+            if (piece.Status != PurchasableItemStatus.Purchasable || piece.Price > Cash.Value || !piece.IsAlive) continue;
+            if (best is null || piece.Price < best.Price) best = piece;
+        }
+
+        return best;
+    }
+
     /// <summary>The visitors' handler, spawning at <paramref name="spawn"/> and queueing at <paramref name="ticketPoint"/>.</summary>
     public CustomersHandler AddVisitors(Scene scene, Transform spawn, Transform ticketPoint)
     {

@@ -38,26 +38,13 @@ public sealed class GalleryShopper : Component
 
     private void OnBought(string id) => Runtime.Console.Info($": autoplay: bought {id}");
 
-    /// <summary>The cheapest piece for sale that the money covers, if any.</summary>
-    public PurchasableItem? CheapestAffordable()
-    {
-        PurchasableItem? best = null;
-        foreach (PurchasableItem piece in Shop.Pieces)
-        {
-            if (piece.Status != PurchasableItemStatus.Purchasable || piece.Price > Shop.Cash.Value) continue;
-            if (best is null || piece.Price < best.Price) best = piece;
-        }
-
-        return best;
-    }
-
     private IEnumerator<Wait> Play()
     {
         while (true)
         {
             yield return Wait.Seconds(_deskTime);
-            while (CheapestAffordable() is null) yield return Wait.Seconds(1f);
-            PurchasableItem piece = CheapestAffordable()!;
+            while (Shop.CheapestAffordable() is null) yield return Wait.Seconds(1f);
+            PurchasableItem piece = Shop.CheapestAffordable()!;
             yield return Wait.For(WalkTo(piece.Transform.Position));
             yield return Wait.Seconds(piece._waitTime + 0.4f);
             yield return Wait.For(WalkTo(_desk));
