@@ -34,7 +34,7 @@ public class VisitorFrameBenchmarks
         handler._customersTimeInterval = 0.8f;
         handler._maxQueueSize = 6f;
         _gallery.RunFor(60);
-        Visitors = BotCrowd.For(_gallery.Runtime).Count;
+        Visitors = _gallery.Runtime.Scene.Roots.Sum(r => r.GetComponentsInChildren<Customer>().Count);
         Console.WriteLine($"// visitors about: {Visitors}");
         _floor = NavigationMesh.For(_gallery.Runtime);
     }

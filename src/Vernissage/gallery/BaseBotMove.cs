@@ -34,9 +34,9 @@ public class BaseBotMove : Component
     public RigidBody Rb => _rb is { IsAlive: true } ? _rb : _rb = GetComponent<RigidBody>() ??
         throw new InvalidOperationException($"The bot '{Name}' has no rigid body to walk with.");
 
-    protected override void OnActivate() => BotCrowd.For(Runtime).Add(this);
+    protected override void OnActivate() => BotCrowd.For(Runtime).Add(Transform);
 
-    protected override void OnDeactivate() => BotCrowd.For(Runtime).Remove(this);
+    protected override void OnDeactivate() => BotCrowd.For(Runtime).Remove(Transform);
 
     /// <summary>Walks to <paramref name="target"/>'s position plus <paramref name="offset"/>, then calls back.</summary>
     public void GoTo(Transform target, Action? onComplete, Vector3 offset)

@@ -17,18 +17,19 @@ public sealed class BotCrowd
     /// <summary>How wide the lane is that counts as in the way, either side of the heading.</summary>
     public const float LaneHalfWidth = 0.7f;
 
-    private readonly List<BaseBotMove> _bots = new();
+    private readonly List<Transform> _members = new();
 
     public static BotCrowd For(Runtime runtime) => runtime.GetOrAddService(static _ => new BotCrowd());
 
-    public int Count => _bots.Count;
+    /// <summary>Everybody walkers make room for: the bots themselves and other members such as the player.</summary>
+    public int Count => _members.Count;
 
-    internal void Add(BaseBotMove bot)
+    public void Add(Transform member)
     {
-        if (!_bots.Contains(bot)) _bots.Add(bot);
+        if (!_members.Contains(member)) _members.Add(member);
     }
 
-    internal void Remove(BaseBotMove bot) => _bots.Remove(bot);
+    public void Remove(Transform member) => _members.Remove(member);
 
     /// <summary>The heading <paramref name="direction"/> of a bot at <paramref name="position"/>, bent to make room for the others.</summary>
     public Vector3 Steer(BaseBotMove self, Vector3 position, Vector3 direction)
@@ -40,10 +41,11 @@ public sealed class BotCrowd
         var right = new Vector2(heading.Y, -heading.X);
         Vector2 bend = Vector2.Zero;
         var here = new Vector2(position.X, position.Z);
-        foreach (BaseBotMove other in _bots)
+        Transform own = self.Transform;
+        foreach (Transform other in _members)
         {
-            if (ReferenceEquals(other, self)) continue;
-            Vector3 p = other.Transform.Position;
+            if (ReferenceEquals(other, own)) continue;
+            Vector3 p = other.Position;
             Vector2 offset = new Vector2(p.X, p.Z) - here;
             float distance = offset.Length();
             if (distance > LookAhead || distance <= 1e-4f) continue;
@@ -54,7 +56,7 @@ public sealed class BotCrowd
             // Step aside, away from the other; when it is dead ahead, to the right.
             float side = lateral > 0.12f ? -1f : 1f;
             float weight = (1f - ahead / LookAhead) * (1f - MathF.Abs(lateral) / LaneHalfWidth);
-            bend += right * side * weight * 1.4f;
+            bend += right * side * weight * 2f;
         }
 
         if (bend == Vector2.Zero) return direction;

@@ -26,6 +26,7 @@ public static partial class GalleryTestScene
             r.SharedMaterial = new Material("Stand-in", new Color(0.3f, 0.42f, 0.75f)) { Shininess = 0.3f };
         });
         player.AddComponent<TransformReferenceSetter>(s => s.Reference = reference);
+        player.AddComponent<Gallery.CrowdMember>();
         if (!context.Options.Autoplay) return player.Transform;
         player.AddComponent<GalleryShopper>(s =>
         {

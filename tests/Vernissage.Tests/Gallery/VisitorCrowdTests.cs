@@ -89,4 +89,29 @@ public sealed class VisitorCrowdTests
         Assert.True(closest > 2 * r * 0.75f, report);
         Assert.True(longestWalk < 25, report);
     }
+
+    [Fact]
+    public void A_visitor_walks_round_a_player_standing_in_its_way()
+    {
+        var f = new GalleryFixture();
+        f.MovePlayer(new Vector3(0, 0, 0));
+        f.Player.AddComponent<CrowdMember>();
+        SceneObject visitor = GalleryFixture.PlainVisitor.Build();
+        visitor.Transform.Position = new Vector3(0, 0, -5);
+        f.Game.Scene.Add(visitor);
+        Customer customer = visitor.GetComponent<Customer>()!;
+        Transform goal = f.Point("Goal", new Vector3(-1, 0, 5));
+
+        customer.MoveToTicketPoint(goal, Vector3.Zero, null);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 8 && !customer.Rb.IsKinematic; i++)
+        {
+            f.Game.Step();
+            Vector3 p = visitor.Transform.Position;
+            closest = MathF.Min(closest, new Vector2(p.X, p.Z).Length());
+        }
+
+        Assert.True(customer.Rb.IsKinematic, "the visitor did not arrive");
+        Assert.True(closest > 0.6f, $"came within {closest:0.00} of the player");
+    }
 }

@@ -21,7 +21,7 @@ public sealed class VisitorAllocationTests
         handler._customersTimeInterval = 0.8f;
         handler._maxQueueSize = 6f;
         game.RunFor(60);
-        int visitors = BotCrowd.For(game.Runtime).Count;
+        int visitors = game.Scene.Roots.Sum(r => r.GetComponentsInChildren<Customer>().Count);
         Assert.True(visitors >= 18, $"{visitors} visitors");
 
         // From here on nobody new comes and nothing is sold; everybody keeps walking, queueing and looking.
