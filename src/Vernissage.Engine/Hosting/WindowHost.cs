@@ -55,7 +55,8 @@ public static class WindowHost
         });
         IAudioDevice audio = RaylibAudioDevice.Open(runtime.Console);
         runtime.SetService(audio);
-        runtime.SetService<IScreenMode>(new RaylibScreenMode());
+        var screenMode = new RaylibScreenMode();
+        runtime.SetService<IScreenMode>(screenMode);
         game.Start(runtime, options);
         int fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
         Raylib.SetTargetFPS(fps);
@@ -105,7 +106,7 @@ public static class WindowHost
                 }
                 else if (key == KeyboardKey.F11 || alt && key == KeyboardKey.Enter)
                 {
-                    Raylib.ToggleBorderlessWindowed();
+                    screenMode.SetFullscreen(!screenMode.IsFullscreen);
                 }
                 else if (key == KeyboardKey.F12)
                 {

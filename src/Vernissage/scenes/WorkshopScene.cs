@@ -100,6 +100,7 @@ public static partial class WorkshopScene
         });
         SoundComposer.AddWorkshopSounds(context, director, () => d.CurrentEasel);
         SoundComposer.AddMusic(context, director);
+        SoundComposer.AddButtonSounds(context, screens.Canvas);
         TutorialComposer.Add(context, scene, screens.Canvas, () => d.CurrentEasel, () => camera.GetComponent<Camera>());
         director.AddComponent<UIHandler>(h =>
         {
