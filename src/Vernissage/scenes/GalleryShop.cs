@@ -80,6 +80,29 @@ public sealed partial class GalleryShop
     private readonly Mesh _coinMesh = Meshes.Cylinder(0.22f, 0.05f, 16);
     private readonly Material _coinMaterial = new("Coin", new Color(1f, 0.8f, 0.22f)) { Shininess = 0.8f };
 
+    /// <summary>
+    /// The sounds of the money loop: a torn ticket and coins at each sale, a chime at each purchase. Call it once
+    /// every piece is composed.
+    /// </summary>
+    public void AddSounds(Scene scene)
+    {
+        AssetStore assets = Context.Assets;
+        if (!assets.TryGet("AudioSystem", out Audio.AudioSystem? _)) return;
+        SceneObject holder = scene.Create("Gallery Sounds");
+        if (assets.TryGet("TicketSale", out SimpleEvent? sale))
+        {
+            foreach (string sound in new[] { "TicketSound", "CoinSound" })
+            {
+                if (assets.TryGet(sound, out Audio.AudioData? audio)) holder.AddComponent<Audio.PlayAudioOnEvent>(p => (p._event, p._audio) = (sale, audio));
+            }
+        }
+
+        if (assets.TryGet("PurchaseSound", out Audio.AudioData? chime))
+        {
+            holder.AddComponent<PlayAudioOnPurchase>(p => (p._items, p._audio) = (Pieces.ToList(), chime));
+        }
+    }
+
     /// <summary>The cheapest piece for sale now that the money covers, if any (first composed on a tie).</summary>
     public PurchasableItem? CheapestAffordable()
     {

@@ -20,16 +20,31 @@ public sealed class GalleryShopper : Component
 
     private GalleryShop Shop => _shop ?? throw new InvalidOperationException("The shopper has no shop.");
 
+    private readonly List<(PurchasableItem Piece, Action<PurchasableItemStatus> Heard)> _pieces = new();
+
     protected override void OnActivate()
     {
         Shop.TicketSold.Subscribe(OnTicketSold);
-        Shop.Unlocked.onItemAdded += OnBought;
+        // Only a purchase counts: a piece for sale turning usable. Pieces open from the start, or bought in an
+        // earlier session, turn usable straight from locked.
+        foreach (PurchasableItem piece in Shop.Pieces)
+        {
+            PurchasableItemStatus last = piece.Status;
+            Action<PurchasableItemStatus> heard = status =>
+            {
+                if (status == PurchasableItemStatus.Usable && last == PurchasableItemStatus.Purchasable) OnBought(piece.Id);
+                last = status;
+            };
+            piece.onStatusChanged += heard;
+            _pieces.Add((piece, heard));
+        }
     }
 
     protected override void OnDeactivate()
     {
         Shop.TicketSold.Unsubscribe(OnTicketSold);
-        Shop.Unlocked.onItemAdded -= OnBought;
+        foreach ((PurchasableItem piece, Action<PurchasableItemStatus> heard) in _pieces) piece.onStatusChanged -= heard;
+        _pieces.Clear();
     }
 
     protected override void OnCreate() => StartRoutine(Play());

@@ -70,6 +70,7 @@ public static partial class GalleryTestScene
         AssetStore assets = context.Assets;
         TransformReference player = assets.TryGet(PlayerReferenceAsset, out TransformReference? existing) ? existing! : assets.Create<TransformReference>(PlayerReferenceAsset);
         shop.AddTicketDesk(scene, DeskStand, new Vector3(3.9f, 1.75f, 1.2f), visitors, player);
+        shop.AddSounds(scene);
         return StandInPlayer(context, scene, shop, player);
     }
 

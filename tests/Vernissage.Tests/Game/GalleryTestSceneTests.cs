@@ -18,6 +18,8 @@ public sealed class GalleryTestSceneTests
         Assert.True(sold >= 40, $"{sold} tickets in 5 minutes");
         Assert.Contains(bought, l => l.EndsWith("bought Spot_1", StringComparison.Ordinal) || l.EndsWith("bought Spot_2", StringComparison.Ordinal));
         Assert.True(bought.Length >= 2, string.Join("\n", bought));
+        // The two spots open from the start are not purchases.
+        Assert.DoesNotContain(bought, l => l.EndsWith("bought Spot_3", StringComparison.Ordinal) || l.EndsWith("bought Spot_4", StringComparison.Ordinal));
         Assert.Contains("Spot_", File.ReadAllText(Path.Combine(dir, "data.pv")));
         // The pieces bought from the start ask for their save only once the save file has been read.
         Assert.DoesNotContain(lines, l => l.Contains("Save skipped", StringComparison.Ordinal));
