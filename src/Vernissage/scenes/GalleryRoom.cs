@@ -52,6 +52,9 @@ public static partial class GalleryRoom
         public required List<PaintingSpot> PaintingSpots { get; init; }
         public required SceneObject StudioEntrance { get; init; }
         public required SceneObject TicketDesk { get; init; }
+
+        /// <summary>The wiring the room was built with, for spots added later (room extensions).</summary>
+        public Wiring? Wiring { get; init; }
     }
 
     /// <summary>The assets the room's pieces are wired to.</summary>
@@ -78,6 +81,6 @@ public static partial class GalleryRoom
         SceneObject studio = AddStudio(scene, kit, wiring);
         List<PaintingSpot> spots = AddSpots(scene, kit, wiring);
         kit.Finish();
-        return new Layout { PaintingSpots = spots, StudioEntrance = studio, TicketDesk = desk };
+        return new Layout { PaintingSpots = spots, StudioEntrance = studio, TicketDesk = desk, Wiring = wiring };
     }
 }

@@ -50,7 +50,8 @@ public sealed partial class GalleryShop
     /// </summary>
     public (PurchasableExtension Piece, SceneObject Room) AddRoom(Scene scene, RoomPlan plan, Material wall, Func<Vector3, float, SceneObject> bench)
     {
-        SceneObject room = scene.Create(plan.Id + " Room");
+        SceneObject room = new SceneObject(plan.Id + " Room");
+        room.Transform.SetParent(Root(scene).Transform, keepWorldPlacement: false);
         SceneObject floor = room.AddChild("Floor");
         floor.Transform.Position = plan.FloorCenter;
         floor.AddComponent<MeshRenderer>(r =>

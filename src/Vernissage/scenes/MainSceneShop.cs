@@ -28,7 +28,7 @@ public static class MainSceneShop
             shop.AddSpotPiece(scene, i + 1, spot.SceneObject, shown, free: i < shop.Economy._freeSpots);
         }
 
-        MainSceneRooms.Add(shop, scene, room);
+        MainSceneRooms.Add(shop, scene, room, i => context.Assets.TryGet(MainSceneComposer.SpotVariableName(i), out StringVariable? v) ? v : null);
 
         Transform desk = room.TicketDesk.Transform;
         Vector3 seller = desk.Find("Seller Place")?.Position ?? desk.Position + Axes.Forward;
