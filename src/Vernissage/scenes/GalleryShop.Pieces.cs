@@ -67,8 +67,8 @@ public sealed partial class GalleryShop
         };
         setup?.Invoke(piece);
         obj.AddComponent(piece);
-        // Shown as locked until the piece has worked out its status.
-        piece._item?.SetActive(!piece._activeState);
+        // The piece's object stays as composed until the piece works out its status: a spot hidden now would
+        // not hear its saved picture being read.
         obj.Transform.SetParent(Root(scene).Transform, keepWorldPlacement: true);
         Pieces.Add(piece);
         return piece;
