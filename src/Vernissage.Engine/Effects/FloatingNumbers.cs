@@ -18,30 +18,14 @@ public static class FloatingNumbers
         return obj;
     });
 
-    /// <summary>
-    /// Shows <paramref name="text"/> at <paramref name="position"/> in a runtime's scene with the look of
-    /// <paramref name="template"/> (or the default). A finished number of the same template is reused when
-    /// there is one, so steady numbers make no garbage; the returned object may come back for a later number.
-    /// </summary>
+    /// <summary>Places in <paramref name="runtime"/>'s scene a copy of <paramref name="template"/> (or the default) at <paramref name="position"/> showing <paramref name="text"/>.</summary>
     public static SceneObject Spawn(Runtime runtime, Template? template, Vector3 position, string text)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        Template look = template ?? Default;
-        FloatingNumberPool pool = FloatingNumberPool.For(runtime);
-        if (pool.Take(look) is { } reused)
-        {
-            reused.Text!.Text = text;
-            reused.Transform.Position = position;
-            reused.SceneObject.SetActive(true);
-            return reused.SceneObject;
-        }
-
-        SceneObject obj = look.Build();
+        SceneObject obj = (template ?? Default).Build();
         WorldText label = obj.GetComponentInChildren<WorldText>(includeInactive: true) ??
-                          throw new InvalidOperationException($"The floating-number template '{look.Name}' holds no world text.");
+                          throw new InvalidOperationException($"The floating-number template '{(template ?? Default).Name}' holds no world text.");
         label.Text = text;
-        FloatingNumber number = obj.GetComponent<FloatingNumber>() ?? obj.AddComponent<FloatingNumber>();
-        number.ReturnTo(pool, look);
+        if (obj.GetComponent<FloatingNumber>() is null) obj.AddComponent<FloatingNumber>();
         obj.Transform.Position = position;
         runtime.Scene.Add(obj);
         return obj;

@@ -206,10 +206,9 @@ public sealed class PointerInput
     {
         for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
         {
-            IReadOnlyList<Component> components = t.SceneObject.Components;
-            for (int i = 0; i < components.Count; i++)
+            foreach (Component c in t.SceneObject.Components)
             {
-                if (components[i] is IPointerHandler && components[i].IsActive) return t.SceneObject;
+                if (c is IPointerHandler && c.IsActive) return t.SceneObject;
             }
         }
 
@@ -220,10 +219,9 @@ public sealed class PointerInput
     {
         if (target is null || !target.ActiveInHierarchy) return;
         _handlers.Clear();
-        IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (Component c in target.Components)
         {
-            if (components[i] is IPointerHandler h && components[i].IsActive) _handlers.Add(h);
+            if (c is IPointerHandler h && c.IsActive) _handlers.Add(h);
         }
 
         foreach (IPointerHandler h in _handlers) call(h, _event);

@@ -112,6 +112,8 @@ public static class MainSceneComposer
             c._state = ui.Gallery;
             c._delay = 0.05f;
         });
+        // Each screen state the gallery enters is logged, for reading a session back.
+        flow.AddComponent<UIStateLogger>(l => l._uiSystem = ui.System);
         SoundComposer.AddMusic(context, flow);
         SoundComposer.AddGallerySounds(context, flow, PaintingHangAsset);
         SoundComposer.AddUpgradeSound(context, flow);
