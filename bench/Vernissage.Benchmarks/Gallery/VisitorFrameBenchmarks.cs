@@ -11,6 +11,7 @@ namespace Vernissage.Benchmarks.Gallery;
 public class VisitorFrameBenchmarks
 {
     private HeadlessHost _gallery = null!;
+    private HeadlessHost _main = null!;
     private HeadlessHost _empty = null!;
     private NavigationMesh _floor = null!;
     private readonly NavigationPath _path = new();
@@ -37,7 +38,28 @@ public class VisitorFrameBenchmarks
         Visitors = _gallery.Runtime.Scene.Roots.Sum(r => r.GetComponentsInChildren<Customer>().Count);
         Console.WriteLine($"// visitors about: {Visitors}");
         _floor = NavigationMesh.For(_gallery.Runtime);
+
+        // The main scene: every spot and both rooms open, the player standing at the desk selling.
+        _main = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>() });
+        new VernissageGame().Start(_main.Runtime, new HostOptions { Headless = true, DataDirectory = Path.Combine(Path.GetTempPath(), "vernissage-bench-" + Guid.NewGuid().ToString("N")) });
+        _main.Step(2);
+        StringList open = _main.Runtime.Assets.Get<StringList>("UnlockedItems");
+        foreach (string id in new[] { "Spot_3", "Spot_4", "Spot_5", "Spot_6", "Room_1", "Spot_7", "Spot_8", "Room_2", "Spot_9", "Spot_10" }) open.Add(id);
+        CustomersHandler visitors = _main.Runtime.Scene.FindComponent<CustomersHandler>()!;
+        visitors._customersTimeInterval = 0.8f;
+        visitors._maxQueueSize = 6f;
+        Transform seller = _main.Runtime.Scene.Find("Ticket Sale")!.Transform;
+        _main.Runtime.Scene.Find(PlayerCharacter.Name)!.Transform.Position = seller.Position;
+        _main.RunFor(60);
+        MainVisitors = _main.Runtime.Scene.Roots.Sum(r => r.GetComponentsInChildren<Customer>().Count);
+        Console.WriteLine($"// main scene visitors about: {MainVisitors}");
     }
+
+    /// <summary>Visitors in the main scene when the measuring began.</summary>
+    public int MainVisitors { get; private set; }
+
+    [Benchmark]
+    public void MainSceneFrameTwentyVisitorsSelling() => _main.Step();
 
     [Benchmark(Baseline = true)]
     public void EmptyFrame() => _empty.Step();

@@ -7,7 +7,7 @@ namespace Vernissage.Gallery;
 /// </summary>
 public sealed class GalleryEconomy : DataAsset, IValidatedAsset
 {
-    public int _ticketPrice = 5;
+    public int _ticketPrice = 10;
 
     /// <summary>Seconds at the desk per ticket.</summary>
     public float _ticketWaitTime = 1.5f;
@@ -27,13 +27,13 @@ public sealed class GalleryEconomy : DataAsset, IValidatedAsset
     public int _freeSpots = 2;
 
     /// <summary>The price of a spot per spot already owned.</summary>
-    public int _spotPrice = 30;
+    public int _spotPrice = 60;
 
     /// <summary>The price of each room extension, in the order the rooms open.</summary>
-    public int[] _roomPrices = { 400, 900 };
+    public int[] _roomPrices = { 500, 800 };
 
     /// <summary>The price of a piece of furniture or a plant.</summary>
-    public int _furniturePrice = 60;
+    public int _furniturePrice = 120;
 
     public IEnumerable<string> Validate()
     {

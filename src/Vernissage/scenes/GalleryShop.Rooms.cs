@@ -37,6 +37,12 @@ public sealed partial class GalleryShop
         /// <summary>The room's own walls (centre and size), shown and solid once it is open.</summary>
         public (Vector3 Center, Vector3 Size)[] Walls { get; init; } = Array.Empty<(Vector3, Vector3)>();
 
+        /// <summary>
+        /// Walls on the camera's side, drawn as a low railing so the view stays free, yet as solid as a wall
+        /// (centre and size of the whole wall).
+        /// </summary>
+        public (Vector3 Center, Vector3 Size)[] Railings { get; init; } = Array.Empty<(Vector3, Vector3)>();
+
         /// <summary>Benches (position and yaw) that come with the room.</summary>
         public (Vector3 At, float Yaw)[] Benches { get; init; } = Array.Empty<(Vector3, float)>();
 
@@ -69,6 +75,7 @@ public sealed partial class GalleryShop
 
         var walls = new MeshBuilder();
         foreach ((Vector3 center, Vector3 size) in plan.Walls) walls.AddBox(center, size);
+        foreach ((Vector3 center, Vector3 size) in plan.Railings) walls.AddBox(new Vector3(center.X, 0.3f, center.Z), size with { Y = 0.6f });
         if (walls.VertexCount > 0)
         {
             SceneObject shell = room.AddChild("Walls");
@@ -77,7 +84,7 @@ public sealed partial class GalleryShop
                 r.Mesh = walls.Build(plan.Id + " Walls");
                 r.SharedMaterial = wall;
             });
-            foreach ((Vector3 center, Vector3 size) in plan.Walls)
+            foreach ((Vector3 center, Vector3 size) in plan.Walls.Concat(plan.Railings))
             {
                 SceneObject box = shell.AddChild("Wall");
                 box.Transform.Position = center;

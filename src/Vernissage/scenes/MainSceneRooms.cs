@@ -35,8 +35,8 @@ public static class MainSceneRooms
             {
                 (new Vector3(left - 3.6f, H / 2f, GalleryRoom.BackZ + T / 2f), new Vector3(7.2f + T, H, T)),
                 (new Vector3(left - 7.2f - T / 2f, H / 2f, 2.6f), new Vector3(T, H, 6.8f + T * 2f)),
-                (new Vector3(left - 3.6f, H / 2f, 2.6f - 3.4f - T / 2f), new Vector3(7.2f + T, H, T)),
             },
+            Railings = new[] { (new Vector3(left - 3.6f, H / 2f, 2.6f - 3.4f - T / 2f), new Vector3(7.2f + T, H, T)) },
             Benches = new[] { (new Vector3(left - 3.8f, 0f, 1.2f), 0f) },
         }, wall, (at, yaw) => Bench(scene, at, yaw));
         AddSpot(shop, scene, hall, west, 7, new Vector3(left - 5.4f, 2.25f, GalleryRoom.BackZ - 0.08f), 0f, spotVariable, "Room_1");
