@@ -1,7 +1,7 @@
 namespace Vernissage.Engine;
 
-/// <summary>How a runtime is set up by its host.</summary>
-public sealed class RuntimeOptions
+/// <summary>How a runtime is set up by its host; a host changes what it decides with <c>with</c>.</summary>
+public sealed record RuntimeOptions
 {
     public IClock Clock { get; init; } = new StopwatchClock();
     public float FixedDeltaTime { get; init; } = 0.02f;
@@ -206,7 +206,9 @@ public sealed class Runtime
         Tweens.Frame = Time.FrameCount;
 
         RunFirstFrameHooks();
+        long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunPhysics();
+        LastPhysicsMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds;
         Guard("pointer input", _processInput);
         RunHooks(_frameHooks, static c => c.OnFrame());
         Guard("routines", _stepRoutines);
@@ -306,6 +308,9 @@ public sealed class Runtime
             if (c.Hooks.FirstFrame) Guard(c, static x => x.OnFirstFrame());
         }
     }
+
+    /// <summary>The wall-clock time the last frame's fixed physics steps took, for the frame profiler.</summary>
+    public double LastPhysicsMilliseconds { get; private set; }
 
     private void RunPhysics()
     {

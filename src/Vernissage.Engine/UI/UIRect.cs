@@ -24,7 +24,6 @@ public sealed class UIRect : Component
         get => _anchorMin;
         set
         {
-            // Without a closure: layouts that move elements every frame make no garbage.
             Sync();
             _anchorMin = value;
             Place();
@@ -91,11 +90,10 @@ public sealed class UIRect : Component
         set
         {
             Vector2 max = OffsetMax;
-            Change(() =>
-            {
-                _sizeDelta = max - value;
-                _anchored = value + _sizeDelta * _pivot;
-            });
+            Sync();
+            _sizeDelta = max - value;
+            _anchored = value + _sizeDelta * _pivot;
+            Place();
         }
     }
 
@@ -110,11 +108,10 @@ public sealed class UIRect : Component
         set
         {
             Vector2 min = OffsetMin;
-            Change(() =>
-            {
-                _sizeDelta = value - min;
-                _anchored = min + _sizeDelta * _pivot;
-            });
+            Sync();
+            _sizeDelta = value - min;
+            _anchored = min + _sizeDelta * _pivot;
+            Place();
         }
     }
 
@@ -202,13 +199,6 @@ public sealed class UIRect : Component
     public void Refresh()
     {
         Sync();
-        Place();
-    }
-
-    private void Change(Action change)
-    {
-        Sync();
-        change();
         Place();
     }
 

@@ -19,7 +19,48 @@ public sealed class FloatingNumberTests
         Assert.Equal(1f, number.Transform.Position.X);
         Assert.True(text.Color.A < 0.5f, "it fades");
         game.RunFor(duration * 0.3);
-        Assert.True(number.IsDestroyed);
+        Assert.False(number.ActiveInHierarchy, "it goes");
+    }
+
+    [Fact]
+    public void A_finished_number_is_reused_with_its_full_look_and_steady_numbers_make_no_garbage()
+    {
+        var game = new TestGame();
+        SceneObject first = FloatingNumbers.Spawn(game.Runtime, null, Vector3.Zero, "+5");
+        WorldText text = first.GetComponent<WorldText>()!;
+        Color look = text.Color;
+        float size = text.Size;
+        float duration = first.GetComponent<FloatingNumber>()!.Duration;
+        game.RunFor(duration + 0.1);
+
+        SceneObject second = FloatingNumbers.Spawn(game.Runtime, null, new Vector3(2, 1, 0), "+10");
+
+        Assert.Same(first, second);
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Equal("+10", text.Text);
+        Assert.Equal(new Vector3(2, 1, 0), second.Transform.Position);
+        // It starts afresh: the full colour and the small size it pops from, not its faded end.
+        Assert.Equal(look, text.Color);
+        Assert.Equal(size, text.Size);
+
+        // Steady: one number at a time, each finishing before the next.
+        for (int i = 0; i < 3; i++)
+        {
+            game.RunFor(duration + 0.1);
+            FloatingNumbers.Spawn(game.Runtime, null, Vector3.Zero, "+5");
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            game.RunFor(duration + 0.1);
+            FloatingNumbers.Spawn(game.Runtime, null, Vector3.Zero, "+5");
+        }
+
+        long perNumber = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+        TestContext.Current.TestOutputHelper?.WriteLine($"{perNumber} B allocated per floating number and its frames");
+        Assert.Equal(0, perNumber);
+        Assert.Single(game.Scene.Roots, r => r.Name == "Floating Number");
     }
 
     [Fact]
