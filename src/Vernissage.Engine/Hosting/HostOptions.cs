@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Vernissage [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
-        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay]";
+        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay] [--fixed-clock]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -21,13 +21,19 @@ public sealed class HostOptions
     /// <summary>Let the scripted finger play the scene.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>
+    /// Window only: each frame advances exactly 1/60 s of game time however long it really took, and frames
+    /// follow each other as fast as they are drawn, so a window run repeats frame for frame (picture tests).
+    /// </summary>
+    public bool FixedClock { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; on failure returns none and a message for the user.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, autoplay = false, help = false;
+        bool headless = false, autoplay = false, help = false, fixedClock = false;
         int? frames = null;
         float? seconds = null;
         string? scene = null, dataDir = null, screenshot = null, log = null;
@@ -42,6 +48,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--fixed-clock":
+                    fixedClock = true;
                     break;
                 case "--help":
                 case "-h":
@@ -100,6 +109,7 @@ public sealed class HostOptions
         {
             Headless = headless,
             Autoplay = autoplay,
+            FixedClock = fixedClock,
             Help = help,
             Frames = frames,
             Seconds = seconds,

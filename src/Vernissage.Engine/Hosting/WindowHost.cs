@@ -14,6 +14,9 @@ public static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The game time of one frame under <see cref="HostOptions.FixedClock"/>.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
     /// <summary>True when a display is there to open a window on.</summary>
     public static bool HasDisplay() =>
         !OperatingSystem.IsLinux() ||
@@ -51,8 +54,11 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
 
+        // A fixed clock moves only by whole frames, so routines waiting on real time repeat exactly too.
+        ManualClock? fixedClock = options.FixedClock ? new ManualClock() : null;
         var runtime = new Runtime(new RuntimeOptions
         {
+            Clock = fixedClock is null ? new StopwatchClock() : fixedClock,
             Seed = options.Seed,
             DataDirectory = options.ResolveDataDirectory(),
             ScreenWidth = Raylib.GetRenderWidth(),
@@ -61,7 +67,7 @@ public static class WindowHost
         });
         game.Start(runtime, options);
         int fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
-        Raylib.SetTargetFPS(fps);
+        Raylib.SetTargetFPS(fixedClock is null ? fps : 0);
 
         bool focused = Raylib.IsWindowFocused();
         bool frozen = false;
@@ -83,7 +89,7 @@ public static class WindowHost
             if (runtime.Device.TargetFrameRate > 0 && runtime.Device.TargetFrameRate != fps)
             {
                 fps = runtime.Device.TargetFrameRate;
-                Raylib.SetTargetFPS(fps);
+                Raylib.SetTargetFPS(fixedClock is null ? fps : 0);
             }
 
             bool nowFocused = Raylib.IsWindowFocused();
@@ -121,7 +127,8 @@ public static class WindowHost
                 wasDown = down;
                 lastMouse = mouse;
 
-                float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                float dt = fixedClock is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f) : FixedFrameTime;
+                fixedClock?.Advance(dt);
                 runtime.Step(dt);
                 frames++;
             }

@@ -8,10 +8,10 @@ public sealed class HostOptionsTests
         HostOptions o = HostOptions.Parse(new[]
         {
             "--headless", "--frames", "12", "--seconds", "2.5", "--scene", "workshop", "--data-dir", "d",
-            "--screenshot", "s.png", "--seed", "-4", "--log", "l.txt", "--autoplay",
+            "--screenshot", "s.png", "--seed", "-4", "--log", "l.txt", "--autoplay", "--fixed-clock",
         }, out string? error)!;
         Assert.Null(error);
-        Assert.True(o.Headless && o.Autoplay);
+        Assert.True(o.Headless && o.Autoplay && o.FixedClock);
         Assert.Equal((12, 2.5f, "workshop", "d", "s.png", -4, "l.txt"), (o.Frames, o.Seconds, o.Scene, o.DataDirectory, o.Screenshot, o.Seed, o.LogFile));
     }
 
