@@ -8,7 +8,12 @@ public static class GameProcess
     /// <summary>The game's entry assembly, built beside the tests.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Vernissage.dll");
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    /// <summary>The game with a deliberate change to its picture, built beside the tests.</summary>
+    public static string ProbeDll => Path.Combine(AppContext.BaseDirectory, "Vernissage.PictureProbe.dll");
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunDll(GameDll, timeout, args);
+
+    public static (int ExitCode, string Output) RunDll(string dll, TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -16,7 +21,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(dll);
         foreach (string a in args) info.ArgumentList.Add(a);
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
