@@ -44,16 +44,25 @@ public static class ReferencePictures
     public static void AssertMatches(string name, string screenshotPath)
     {
         PngImage picture = LoadScreenshot(screenshotPath);
+        // What an earlier failed run left of this picture would now mislead.
+        if (Directory.Exists(FailureFolder))
+        {
+            foreach (string kind in new[] { "actual", "expected", "diff" }) File.Delete(Path.Combine(FailureFolder, $"{name}.{kind}.png"));
+        }
+
         if (Refreshing)
         {
             picture.Save(PathOf(name));
             return;
         }
 
-        Assert.True(File.Exists(PathOf(name)),
-            $"There is no reference picture {PathOf(name)}; make it with ./refresh-pictures. {WriteFailure(name, picture, null)}");
+        if (!File.Exists(PathOf(name)))
+        {
+            Assert.Fail($"There is no reference picture {PathOf(name)}; make it with ./refresh-pictures. {WriteFailure(name, picture, null)}");
+        }
+
         ImageComparison result = Compare(name, picture);
-        Assert.True(result.Matches, $"{name}: {result}. {WriteFailure(name, picture, result)}");
+        if (!result.Matches) Assert.Fail($"{name}: {result}. {WriteFailure(name, picture, result)}");
     }
 
     /// <summary>Compares a picture with the named reference (never writes one).</summary>
