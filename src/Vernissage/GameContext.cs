@@ -29,6 +29,16 @@ public sealed class GameContext
         return _textures[name] = recipe();
     }
 
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+
+    /// <summary>The sound of that name, synthesized on first use; none when no recipe has the name.</summary>
+    public AudioClip? Clip(string name)
+    {
+        if (_clips.TryGetValue(name, out AudioClip? c)) return c;
+        if (!Audio.GameClips.Recipes.TryGetValue(name, out Func<AudioClip>? recipe)) return null;
+        return _clips[name] = recipe();
+    }
+
     /// <summary>Decides the exit code when a run ends (set by scenes that judge their own outcome).</summary>
     public Func<bool, int>? OnFinish { get; set; }
 
@@ -43,7 +53,8 @@ public sealed class GameContext
         var context = new GameContext(runtime, options);
         GameTemplates.Register(context);
         Gallery.PaintingPictures.Register(context);
-        var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly }, name => context.Templates.GetValueOrDefault(name), context.Texture);
+        var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly, typeof(AudioMixer).Assembly },
+            name => context.Templates.GetValueOrDefault(name), context.Texture, context.Clip);
         string[] files = Directory.Exists(DataFolder)
             ? Directory.GetFiles(DataFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();

@@ -35,6 +35,57 @@ public static class GameProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>
+    /// Runs the game while <paramref name="during"/> acts on its window (given the process id), then waits for the
+    /// game to end; <paramref name="environment"/> and <paramref name="workingDirectory"/> set up the child.
+    /// </summary>
+    public static (int ExitCode, string Output) RunWhile(TimeSpan timeout, Action<int> during, IDictionary<string, string>? environment,
+        string? workingDirectory, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
+        };
+        info.ArgumentList.Add(GameDll);
+        foreach (string a in args) info.ArgumentList.Add(a);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) info.Environment[key] = value;
+        using Process p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            during(p.Id);
+        }
+        finally
+        {
+            if (!p.WaitForExit(timeout)) p.Kill(entireProcessTree: true);
+        }
+
+        return (p.HasExited ? p.ExitCode : -1, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Runs the input tool (xdotool) with the given arguments and returns what it printed.</summary>
+    public static string XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        using Process p = Process.Start(info) ?? throw new InvalidOperationException("Could not start xdotool.");
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(30_000);
+        return output.Trim();
+    }
+
+    /// <summary>The window of the game process, waiting for it to appear.</summary>
+    public static string WindowOf(int pid)
+    {
+        string found = XDoTool("search", "--sync", "--onlyvisible", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string? first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        return first ?? throw new InvalidOperationException($"no window for process {pid}");
+    }
+
     /// <summary>A fresh folder for a test's files.</summary>
     public static string TempFolder(string name)
     {

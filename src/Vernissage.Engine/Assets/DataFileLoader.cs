@@ -26,16 +26,19 @@ public interface IValidatedAsset
 /// <c>{"assets":[{"kind":"IntVariable","name":"Cash","defaultValue":0,"val":0}, ...]}</c>.
 /// Members other than kind and name set the fields of the same name. A field that holds a data asset takes
 /// the asset's name; a template field takes a template's name; lists take arrays; records take objects;
-/// textures take a texture's name; vectors take [x, y, z]; colours take "#RRGGBB", "#RRGGBBAA" or [r, g, b, a].
+/// textures take a texture's name; audio clips take a clip's name; vectors take [x, y, z]; colours take "#RRGGBB", "#RRGGBBAA" or [r, g, b, a].
 /// </summary>
 public sealed class DataFileLoader
 {
     private readonly Dictionary<string, Type> _kinds = new(StringComparer.Ordinal);
     private readonly Func<string, Template?> _templates;
     private readonly Func<string, Texture?> _textures;
+    private readonly Func<string, AudioClip?> _clips;
 
-    public DataFileLoader(IEnumerable<Assembly> assemblies, Func<string, Template?>? templates = null, Func<string, Texture?>? textures = null)
+    public DataFileLoader(IEnumerable<Assembly> assemblies, Func<string, Template?>? templates = null, Func<string, Texture?>? textures = null,
+        Func<string, AudioClip?>? clips = null)
     {
+        _clips = clips ?? (_ => null);
         _templates = templates ?? (_ => null);
         _textures = textures ?? (_ => null);
         foreach (Assembly a in assemblies)
@@ -217,6 +220,13 @@ public sealed class DataFileLoader
                 Texture t = _textures(name) ?? throw new DataFileException($"{where}: no texture named '{name}'");
                 if (!type.IsInstanceOfType(t)) throw new DataFileException($"{where}: texture '{name}' is not a {type.Name}");
                 return t;
+            }
+
+            if (type == typeof(AudioClip))
+            {
+                if (value.ValueKind == JsonValueKind.Null) return null;
+                string name = value.GetString()!;
+                return _clips(name) ?? throw new DataFileException($"{where}: no audio clip named '{name}'");
             }
 
             if (type.IsArray)

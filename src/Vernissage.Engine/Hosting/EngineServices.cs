@@ -22,4 +22,7 @@ public sealed class ScreenInfo
     public int Height { get; set; } = 960;
 
     public float Aspect => Height == 0 ? 1f : Width / (float)Height;
+
+    /// <summary>Whether the system cursor shows over the window; the game hides it where something else is the cursor.</summary>
+    public bool CursorVisible { get; set; } = true;
 }

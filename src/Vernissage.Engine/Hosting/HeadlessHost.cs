@@ -69,7 +69,7 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Seconds of game time a headless run lasts when neither --frames nor --seconds is given.</summary>
-    public static double DefaultSeconds(HostOptions options) => options.Autoplay ? 300.0 : 10.0;
+    public static double DefaultSeconds(HostOptions options) => options.AutoplayHuman ? 600.0 : options.Autoplay ? 300.0 : 10.0;
 
     /// <summary>Runs a whole game from the command line's options; returns the exit code.</summary>
     public static int Run(IGame game, HostOptions options)
@@ -103,7 +103,7 @@ public sealed class HeadlessHost
                 if (options.Frames is null && options.Seconds is null && host.Time + 1e-9 >= DefaultSeconds(options))
                 {
                     // A headless run without limits would never end: ten seconds of game time, or five minutes
-                    // for a scripted player to finish what it plays.
+                    // for a scripted player to finish what it plays (ten for the one that paints six paintings).
                     timeRanOut = true;
                     break;
                 }

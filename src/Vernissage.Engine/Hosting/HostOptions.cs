@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Vernissage [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
-        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay] [--fixed-clock]";
+        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human] [--fixed-clock]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -27,13 +27,16 @@ public sealed class HostOptions
     /// </summary>
     public bool FixedClock { get; init; }
 
+    /// <summary>Let a scripted player that plays like a person with a mouse play the scene.</summary>
+    public bool AutoplayHuman { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; on failure returns none and a message for the user.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, autoplay = false, help = false, fixedClock = false;
+        bool headless = false, autoplay = false, autoplayHuman = false, help = false, fixedClock = false;
         int? frames = null;
         float? seconds = null;
         string? scene = null, dataDir = null, screenshot = null, log = null;
@@ -51,6 +54,9 @@ public sealed class HostOptions
                     break;
                 case "--fixed-clock":
                     fixedClock = true;
+                    break;
+                case "--autoplay-human":
+                    autoplayHuman = true;
                     break;
                 case "--help":
                 case "-h":
@@ -105,8 +111,15 @@ public sealed class HostOptions
             }
         }
 
+        if (autoplay && autoplayHuman)
+        {
+            error = "--autoplay and --autoplay-human cannot be combined";
+            return null;
+        }
+
         return new HostOptions
         {
+            AutoplayHuman = autoplayHuman,
             Headless = headless,
             Autoplay = autoplay,
             FixedClock = fixedClock,

@@ -65,14 +65,17 @@ public static class WindowHost
             ScreenHeight = Raylib.GetRenderHeight(),
             ConsoleSinks = sinks,
         });
+        IAudioDevice audio = RaylibAudioDevice.Open(runtime.Console);
+        runtime.SetService(audio);
+        runtime.SetService<IScreenMode>(new RaylibScreenMode());
         game.Start(runtime, options);
         int fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
         Raylib.SetTargetFPS(fixedClock is null ? fps : 0);
 
         bool focused = Raylib.IsWindowFocused();
         bool frozen = false;
-        bool wasDown = false;
-        Vector2 lastMouse = Raylib.GetMousePosition();
+        var input = new WindowInputPump(WindowInputHooks.Install());
+        if (!input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
         int frames = 0;
         bool timeRanOut = false;
         bool screenshotTaken = false;
@@ -99,34 +102,35 @@ public static class WindowHost
                 runtime.Pause(!nowFocused);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            // Every key pressed since the last frame, in order: a quick tap is never missed.
+            input.Read();
+            bool takeShot = false;
+            foreach ((KeyboardKey key, bool alt) in input.Keys)
             {
-                frozen = !frozen;
-                runtime.Pause(frozen);
+                if (key == KeyboardKey.Escape)
+                {
+                    frozen = !frozen;
+                    runtime.Pause(frozen);
+                }
+                else if (key == KeyboardKey.F11 || alt && key == KeyboardKey.Enter)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                else if (key == KeyboardKey.F12)
+                {
+                    takeShot = true;
+                }
             }
 
-            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            bool takeShot = Raylib.IsKeyPressed(KeyboardKey.F12);
-            ForwardKeys(runtime);
+            input.ForwardKeys(runtime.Input);
 
             runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
             runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
 
+            input.PumpPointer(runtime.Input, frozen);
+            input.ShowCursor(frozen || runtime.Screen.CursorVisible);
             if (!frozen)
             {
-                Vector2 mouse = Raylib.GetMousePosition();
-                bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-                if (down && !wasDown) runtime.Input.Push(PointerAction.Down, mouse);
-                else if (mouse != lastMouse) runtime.Input.Push(PointerAction.Move, mouse);
-                if (!down && wasDown) runtime.Input.Push(PointerAction.Up, mouse);
-                wasDown = down;
-                lastMouse = mouse;
-
                 float dt = fixedClock is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f) : FixedFrameTime;
                 fixedClock?.Advance(dt);
                 runtime.Step(dt);
@@ -159,19 +163,9 @@ public static class WindowHost
 
         int code = game.Finish(runtime, timeRanOut);
         runtime.Quit();
+        (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         return code;
-    }
-
-    private static void ForwardKeys(Runtime runtime)
-    {
-        for (KeyboardKey k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
-        {
-            if (Raylib.IsKeyPressed(k)) runtime.Input.PushKey(k.ToString());
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) runtime.Input.PushKey("Space");
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) runtime.Input.PushKey("Enter");
     }
 
     private static void DrawPausedOverlay(Runtime runtime)
@@ -193,7 +187,15 @@ public static class WindowHost
             dir = Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, "Pictures");
         }
 
-        return Path.Combine(dir, $"vernissage-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        return UniquePath(dir, $"vernissage-{DateTime.Now:yyyyMMdd-HHmmss}");
+    }
+
+    /// <summary>A PNG path in <paramref name="dir"/> named <paramref name="stem"/> that no file has yet: "-2", "-3" and so on are added.</summary>
+    public static string UniquePath(string dir, string stem)
+    {
+        string path = Path.Combine(dir, stem + ".png");
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(dir, $"{stem}-{n}.png");
+        return path;
     }
 
     /// <summary>Reads the picture drawn so far this frame and writes it as a PNG (folders are created).</summary>

@@ -6,5 +6,11 @@ public static class GameTemplates
     public static void Register(GameContext context)
     {
         Workshop.EaselTemplate.Register(context);
+        context.Templates["AudioSource"] = new Template("AudioSource", () =>
+        {
+            var source = new SceneObject("Audio Source");
+            source.AddComponent<AudioSource>();
+            return source;
+        });
     }
 }

@@ -42,6 +42,9 @@ public static class MainSceneComposer
         assets.TryGet("WalkSpeed", out FloatUpgradeSystem? walkSpeed);
         GameScreens screens = GameScreens.Build(scene, ui, cash, spawner: null, walkSpeed: walkSpeed);
         AddPaintButton(context, UIBuild.ContentOf(screens.Hud));
+        TaskGuidanceComposer.AddPanel(context, screens);
+        TaskGuidanceComposer.AddLine(context, scene, "Player");
+        SettingsScreen.Build(assets, ui, screens.Canvas, UIBuild.ContentOf(screens.Hud));
 
         // The HUD opens once the start-up has run.
         var flow = new SceneObject("Gallery Flow");
@@ -51,6 +54,7 @@ public static class MainSceneComposer
             c._state = ui.Gallery;
             c._delay = 0.05f;
         });
+        SoundComposer.AddMusic(context, flow);
         scene.Add(flow);
     }
 

@@ -6,6 +6,7 @@ public static class StartupComposer
     public static SceneObject AddSystems(GameContext context, Scene scene)
     {
         AssetStore assets = context.Assets;
+        foreach (IRuntimeBound bound in assets.All.OfType<IRuntimeBound>()) bound.Runtime = context.Runtime;
         var systems = new SceneObject("Systems");
         systems.AddComponent<Dispatcher>();
         systems.AddComponent<DataAssetReferencer>(r =>
@@ -21,6 +22,11 @@ public static class StartupComposer
             l._pauseEv = assets.Get<SimpleEvent>("PauseEv");
             l._resumeEv = assets.Get<SimpleEvent>("ResumeEv");
             l._quitEvent = assets.Get<SimpleEvent>("QuitEvent");
+        });
+        systems.AddComponent<ScreenSettings>(s =>
+        {
+            s._fullscreen_Variable = assets.TryGet("Fullscreen", out BoolVariable? full) ? full : null;
+            s._cameraShake_Variable = assets.TryGet("CameraShake", out BoolVariable? shake) ? shake : null;
         });
         scene.Add(systems);
         return systems;

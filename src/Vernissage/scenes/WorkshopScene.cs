@@ -98,6 +98,9 @@ public static partial class WorkshopScene
             h._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
             h._paintingStarted_Event = started;
         });
+        SoundComposer.AddWorkshopSounds(context, director, () => d.CurrentEasel);
+        SoundComposer.AddMusic(context, director);
+        TutorialComposer.Add(context, scene, screens.Canvas, () => d.CurrentEasel, () => camera.GetComponent<Camera>());
         director.AddComponent<UIHandler>(h =>
         {
             h._paintingStarted_Event = started;
@@ -105,6 +108,12 @@ public static partial class WorkshopScene
             h._painting_UIState = ui.Painting;
             h._paintingDone_UIState = ui.PaintingDone;
         });
+
+        if (context.Options.AutoplayHuman)
+        {
+            AddHumanPlayer(context, director, d, screens, done);
+            return;
+        }
 
         if (!context.Options.Autoplay) return;
         WorkshopAutoplay auto = director.AddComponent<WorkshopAutoplay>(a =>
@@ -127,6 +136,40 @@ public static partial class WorkshopScene
             if (finished) return 0;
             GameConsole.Current.Error(
                 $"autoplay: the painting was not finished before the time ran out (phase: {auto.Phase}, taps: {auto.Taps})");
+            return 1;
+        };
+    }
+
+    /// <summary>
+    /// The player that plays like a person paints every painting of the levels in a row, tapping "Continue"
+    /// between them; the game ends once the last one is done.
+    /// </summary>
+    private static void AddHumanPlayer(GameContext context, SceneObject director, WorkshopDirector d, GameScreens screens, SimpleEvent done)
+    {
+        int paintings = Math.Max(1, d._levels?.levels.Count ?? 1);
+        HumanLikeAutoplay human = director.AddComponent<HumanLikeAutoplay>(a =>
+        {
+            a._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
+            a._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
+            a._paintingDone_Event = done;
+            a._easel = () => d.CurrentEasel;
+            a._continueButton = screens.ContinueButton.GetComponent<UIRect>();
+            a._paintings = paintings;
+        });
+        d.onEaselSpawned += human.Play;
+        bool finished = false;
+        human.onAllDone += () =>
+        {
+            if (finished) return;
+            finished = true;
+            context.Runtime.Routines.Delay(DoneLinger, () => context.Runtime.RequestQuit(0));
+        };
+        context.OnFinish = timeRanOut =>
+        {
+            if (finished) return 0;
+            context.Runtime.Console.Error(
+                $"autoplay: {human.Finished} of {paintings} paintings were finished before the time ran out " +
+                $"(phase: {human.Phase}, taps: {human.Taps})");
             return 1;
         };
     }

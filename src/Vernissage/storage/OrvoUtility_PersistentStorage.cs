@@ -39,6 +39,32 @@ public sealed class OrvoUtility_PersistentStorage
     /// <exception cref="FileNotFoundException">There is no such file.</exception>
     public string ReadFile(string fileName) => File.ReadAllText(PathOf(fileName), s_utf8);
 
+    /// <summary>
+    /// The whole text of the file as <see cref="ReadFile(string)"/> reads it, but never more than
+    /// <paramref name="maxBytes"/> bytes: a longer file is refused before its content is read.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="FileTooLargeException">The file is longer than <paramref name="maxBytes"/>.</exception>
+    public string ReadFile(string fileName, long maxBytes)
+    {
+        string path = PathOf(fileName);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (stream.CanSeek && stream.Length > maxBytes) throw new FileTooLargeException(path, stream.Length, maxBytes);
+        var bytes = new MemoryStream(stream.CanSeek ? (int)stream.Length : 4096);
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            // The file may grow while it is read.
+            if (bytes.Length + read > maxBytes) throw new FileTooLargeException(path, bytes.Length + read, maxBytes);
+            bytes.Write(chunk, 0, read);
+        }
+
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, s_utf8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     /// <summary>Creates or replaces the file with the text as UTF-8 without a byte-order mark.</summary>
     /// <exception cref="IOException">The write failed; the file keeps its previous content.</exception>
     public void WriteFile(string fileName, string content)

@@ -6,8 +6,17 @@ namespace Vernissage.Storage;
 /// </summary>
 public sealed partial class StorageSystem : OrvoSystem
 {
-    /// <summary>The suffix of the copy a damaged save file is kept aside as.</summary>
-    public const string BadFileSuffix = ".bad";
+    /// <summary>The suffix of the copy a damaged save file is kept aside as (see <see cref="KeptAsideFiles"/>).</summary>
+    public const string BadFileSuffix = KeptAsideFiles.Suffix;
+
+    /// <summary>
+    /// The longest save file that is read: a real save is a few kilobytes, so anything near this is not one,
+    /// and reading it whole could take all the memory there is.
+    /// </summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>Set when the file on disk did not load whole and has not been kept aside yet.</summary>
+    private bool _keepBeforeSave;
 
     /// <summary>The list of saved variables.</summary>
     [Stored] public StoredGameData _gameData = new();

@@ -11,11 +11,14 @@ public sealed partial class StoredGameData
     /// stored fields overwritten, or a track's level restored) and raises one change. Members that match no
     /// variable are ignored; variables without a member keep their values and raise nothing. A member whose
     /// text does not fit its variable is skipped with a warning, and a track level outside the track is
-    /// brought to the nearest level with a warning.
+    /// brought to the nearest level with a warning. A member whose name is not valid text (an escape of half a
+    /// surrogate pair) matches no variable and is skipped with a warning. <see cref="LastLoadWarnings"/> counts
+    /// what was skipped or brought into range.
     /// </summary>
     public GameDataLoadResult Load(string? jsonContent)
     {
         GameConsole console = GameConsole.Current;
+        LastLoadWarnings = 0;
         if (jsonContent is null)
         {
             console.Info("No data found. Data system continues");
@@ -43,8 +46,21 @@ public sealed partial class StoredGameData
             }
 
             var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (JsonProperty member in root.EnumerateObject()) members[member.Name] = member.Value;
-            if (members.Count == 0)
+            int count = 0;
+            foreach (JsonProperty member in root.EnumerateObject())
+            {
+                count++;
+                if (TryNameOf(member, out string name))
+                {
+                    members[name] = member.Value;
+                    continue;
+                }
+
+                LastLoadWarnings++;
+                console.Warning($"Saved member {Describe(member)} skipped: its name is not valid text");
+            }
+
+            if (count == 0)
             {
                 console.Info("No data found. Data system continues");
                 return GameDataLoadResult.NoData;
@@ -56,6 +72,7 @@ public sealed partial class StoredGameData
                 if (!TryTextOf(value, out string text, out string? problem) ||
                     !TryApply(variable, text, console, out problem))
                 {
+                    LastLoadWarnings++;
                     console.Warning($"Saved data of '{variable.Name}' skipped: {problem}; it keeps its value");
                     continue;
                 }
@@ -65,6 +82,33 @@ public sealed partial class StoredGameData
 
             return GameDataLoadResult.Applied;
         }
+    }
+
+    /// <summary>Members skipped, and track levels brought into range, by the last load.</summary>
+    public int LastLoadWarnings { get; private set; }
+
+    /// <summary>The member's name; false when its escapes do not make valid UTF-16 (a lone surrogate half).</summary>
+    private static bool TryNameOf(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    /// <summary>The member's name as written in the file, shortened, for a warning.</summary>
+    private static string Describe(JsonProperty member)
+    {
+        string raw = member.ToString();
+        int colon = raw.IndexOf("\":", StringComparison.Ordinal);
+        string name = colon > 0 ? raw[..(colon + 1)] : raw;
+        return name.Length <= 40 ? name : name[..37] + "...";
     }
 
     /// <summary>A member's text: its string, or the text of any other JSON value.</summary>
@@ -90,15 +134,22 @@ public sealed partial class StoredGameData
         }
     }
 
-    private static bool TryApply(Variable variable, string text, GameConsole console, out string? problem)
+    private bool TryApply(Variable variable, string text, GameConsole console, out string? problem)
     {
         if (variable is not UpgradeSystem track) return StoredFormReader.TryReadInto(variable, text, out problem);
 
         problem = null;
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long level)) level = 0;
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long level))
+        {
+            string shown = text.Length <= 40 ? text : text[..37] + "...";
+            problem = $"expected a whole level number, found {shown}";
+            return false;
+        }
+
         int last = Math.Max(0, track.LevelsCount - 1);
         if (level < 0 || level > last)
         {
+            LastLoadWarnings++;
             int clamped = (int)Math.Clamp(level, 0, last);
             console.Warning($"Saved level {level} of '{variable.Name}' is not one of its levels 0..{last}; it loads level {clamped}");
             level = clamped;

@@ -1,3 +1,5 @@
+using Vernissage.Tests.Support;
+
 namespace Vernissage.Tests.Engine;
 
 public sealed class ConsoleTests
@@ -20,7 +22,7 @@ public sealed class ConsoleTests
     [Fact]
     public void A_log_file_keeps_each_line_with_its_channel_and_no_tags()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"vernissage-log-{Guid.NewGuid():N}.txt");
+        string path = Path.Combine(TestFolders.New("log"), "log.txt");
         using (var sink = new FileSink(path))
         {
             var console = new GameConsole(sink);

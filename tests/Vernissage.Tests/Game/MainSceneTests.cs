@@ -38,7 +38,7 @@ public sealed class MainSceneTests
 
 public sealed class HeadlessRunTests
 {
-    private static string TempDir() => Path.Combine(Path.GetTempPath(), "vernissage-tests", Guid.NewGuid().ToString("N"));
+    private static string TempDir() => TestFolders.New("run");
 
     [Theory]
     [InlineData(null, 0)]

@@ -1,4 +1,5 @@
 using Vernissage.Storage;
+using Vernissage.Tests.Support;
 
 namespace Vernissage.Tests.Storage;
 
@@ -8,7 +9,7 @@ public sealed class PersistentStorageTests
 
     private static OrvoUtility_PersistentStorage Utility(out string folder)
     {
-        folder = Path.Combine(Path.GetTempPath(), "vernissage-tests", "files-" + Guid.NewGuid().ToString("N"), "nested");
+        folder = Path.Combine(TestFolders.New("files"), "nested");
         return new OrvoUtility_PersistentStorage(folder);
     }
 

@@ -16,7 +16,7 @@ public sealed class SaveCrashTests
     [Fact]
     public void A_save_killed_at_any_moment_leaves_the_old_or_the_new_state()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "vernissage-tests", "crash-" + Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New("crash");
         Directory.CreateDirectory(folder);
         var random = new Random(20261223);
         int lastStep = 0, killsMidSave = 0;

@@ -56,6 +56,74 @@ public sealed class SaveFileRobustnessTests
         "{\"Speed\":\"fast\"}", "{\"Speed\":[3]}", "{\"Speed\":{\"level\":3}}", "{\"Speed\":null}",
         "{\"Cash\":\"{\\\"val\\\":9e99}\"}", "{\"Name\":\"{\\\"val\\\":\\\"\\\\ud800\\\"}\"}", "{\"Cash\":\"{\\\"val\\\":\\\"NaN\\\"}\"}");
 
+    // Names: the variables' own, any text, and text holding halves of surrogate pairs (escaped as \\udXXX).
+    private static readonly Gen<string> s_memberName = Gen.OneOf(
+        Gen.OneOf<string>("Cash", "Name", "Speed"),
+        Gen.String[0, 12],
+        Gen.Select(Gen.String[0, 4], Gen.Char['\ud800', '\udfff'].Array[1, 3], Gen.String[0, 4])
+            .Select((a, halves, b) => a + new string(halves) + b));
+
+    // Inner texts: fitting stored forms, near misses and any text at all.
+    private static readonly Gen<string> s_innerText = Gen.OneOf(
+        Gen.Int.Select(i => "{\"val\":" + i + "}"),
+        Gen.String[0, 12].Select(t => "{\"val\":" + CompactJson.Quote(t) + "}"),
+        Gen.Int[-2, 6].Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        Gen.Char['\ud800', '\udfff'].Select(c => "{\"val\":\"" + c + "\"}"),
+        Gen.String[0, 20]);
+
+    private static readonly Gen<byte[]> s_randomFiles = Gen.OneOf(
+        Gen.Select(s_memberName, s_innerText).List[0, 5]
+            .Select(ms => Encoding.UTF8.GetBytes("{" + string.Join(",", ms.Select(m => Member(m.Item1, m.Item2))) + "}")),
+        Gen.Select(s_memberName, s_innerText).List[1, 5].SelectMany(ms =>
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes("{" + string.Join(",", ms.Select(m => Member(m.Item1, m.Item2))) + "}");
+            return Gen.Select(Gen.Int[0, bytes.Length - 1], Gen.Byte).Array[1, 3].Select(flips =>
+            {
+                foreach ((int at, byte value) in flips) bytes[at] = value;
+                return bytes;
+            });
+        }),
+        Gen.Byte.Array[0, 200]);
+
+    /// <summary>
+    /// Any file: loading never throws and always initialises; the file either loads whole (and stays as it
+    /// was until saved over) or is kept aside byte for byte, at load or before the first save replaces it.
+    /// </summary>
+    [Fact]
+    public void Random_names_texts_and_bytes_load_whole_or_are_kept_aside_byte_for_byte() =>
+        s_randomFiles.Sample(bytes =>
+        {
+            using var f = new StorageFixture();
+            File.WriteAllBytes(f.SavePath, bytes);
+            IntVariable cash = f.Int("Cash", 0, 7);
+            StringVariable name = f.String("Name", "asset");
+            FloatUpgradeSystem speed = f.Track("Speed", 4);
+            StorageSystem store = f.Store(new Variable[] { cash, name, speed });
+
+            store.Load();
+
+            Assert.True(store.IsInitialized());
+            string bad = f.SavePath + StorageSystem.BadFileSuffix;
+            bool keptAtLoad = File.Exists(bad);
+            if (keptAtLoad)
+            {
+                Assert.False(File.Exists(f.SavePath));
+                Assert.Equal(bytes, File.ReadAllBytes(bad));
+            }
+            else
+            {
+                Assert.Equal(bytes, File.ReadAllBytes(f.SavePath));
+            }
+
+            bool whole = !keptAtLoad && f.Warnings.Count == 0;
+            store.Save();
+
+            Assert.Empty(f.Errors);
+            if (whole) Assert.False(File.Exists(bad), "a file that loaded whole was kept aside");
+            else Assert.Equal(bytes, File.ReadAllBytes(bad));
+            Assert.False(File.Exists(bad + ".1"));
+        }, iter: 400, threads: 1);
+
     [Fact]
     public void Truncated_files_are_kept_aside_and_change_nothing() => s_truncated.Sample(Check, iter: 300, threads: 1);
 

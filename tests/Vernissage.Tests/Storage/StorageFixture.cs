@@ -5,11 +5,11 @@ using Vernissage.Upgrades;
 namespace Vernissage.Tests.Storage;
 
 /// <summary>A headless game with its own empty data folder, a save store and helpers to make saved variables.</summary>
-public sealed class StorageFixture
+public sealed class StorageFixture : IDisposable
 {
     public StorageFixture(string? folder = null)
     {
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "vernissage-tests", "storage-" + Guid.NewGuid().ToString("N"));
+        Folder = folder ?? TestFolders.New("storage");
         Directory.CreateDirectory(Folder);
         Game = new TestGame(dataDirectory: Folder);
     }
@@ -42,6 +42,12 @@ public sealed class StorageFixture
             s._gameData._dataVariables.AddRange(variables);
             s.onSaveEvents.AddRange(saveEvents);
         });
+
+    /// <summary>Removes the data folder.</summary>
+    public void Dispose()
+    {
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
 
     public void WriteSave(string text) => File.WriteAllText(SavePath, text);
 

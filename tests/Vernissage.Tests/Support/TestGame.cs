@@ -11,7 +11,7 @@ public sealed class TestGame
             Seed = seed,
             RethrowErrors = true,
             ConsoleSinks = new IConsoleSink[] { Console },
-            DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "vernissage-tests", Guid.NewGuid().ToString("N")),
+            DataDirectory = dataDirectory ?? TestFolders.New("game"),
         }, frameTime);
     }
 

@@ -54,7 +54,10 @@ public sealed class BrushAndCanvasTests
         f.Game.RunFor(2);
         Vector3 start = f.BrushModel.Position;
         f.Brush._lastPosition = new Vector3(5f, 2f, 0f);
-        f.Game.Runtime.Input.Push(PointerAction.Move, Vector2.Zero);
+        // The finger is pressed in the painting phase, so its drag point lies on the vertical plane; thirteen
+        // units is far past the canvas, so the brush is let off the canvas for this measure.
+        f.Brush._canvas = null;
+        Press(f, Vector2.Zero);
         // The drag plane point under the pointer is read from the platform; a move of ten units to the left.
         Vector3 under = PointOnPlane(f);
         f.Brush._lastPosition = under + new Vector3(10f, 0f, 0f);

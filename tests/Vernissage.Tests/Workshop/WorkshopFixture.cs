@@ -13,9 +13,12 @@ internal sealed class WorkshopFixture
     public readonly BoolVariable Blended;
     public readonly CustomInput Input;
 
-    public WorkshopFixture(bool autoplay = false)
+    public WorkshopFixture(bool autoplay = false, bool autoplayHuman = false)
     {
-        new VernissageGame().Start(Game.Runtime, new HostOptions { Headless = true, Scene = WorkshopScene.Name, Autoplay = autoplay });
+        new VernissageGame().Start(Game.Runtime, new HostOptions
+        {
+            Headless = true, Scene = WorkshopScene.Name, Autoplay = autoplay, AutoplayHuman = autoplayHuman,
+        });
         Grouped = Game.Assets.Get<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
         Blended = Game.Assets.Get<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
         Input = Game.Assets.Get<CustomInput>(EaselTemplate.CustomInputAsset);

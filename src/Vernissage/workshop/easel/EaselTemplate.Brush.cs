@@ -19,7 +19,7 @@ public static partial class EaselTemplate
     public static Vector3 PaintingPosition => new(0.35f, CanvasCenter.Y - 0.2f, CanvasCenter.Z - 0.05f);
     public static Vector3 PaintingAngles => new(352f, 172f, 20f);
 
-    private static Transform AddBrush(SceneObject root, BoolVariable grouped, BoolVariable blended, CustomInput input)
+    private static Transform AddBrush(SceneObject root, BoolVariable grouped, BoolVariable blended, CustomInput input, Transform? canvas)
     {
         SceneObject rig = root.AddChild("Brush Rig");
         rig.Transform.LocalPosition = BrushRigPosition;
@@ -99,6 +99,8 @@ public static partial class EaselTemplate
             b._paintingPosition = painting;
             b._customInput = input;
             b._paintSphere = painter;
+            b._canvas = canvas;
+            b._canvasSize = new Vector2(CanvasSize, CanvasSize);
         });
         return model.Transform;
     }

@@ -77,7 +77,7 @@ public static partial class EaselTemplate
 
         AddStand(root);
         (Transform texturesParent, List<Transform> pieces) = AddCanvas(root, assets, blended, input);
-        Transform brushModel = AddBrush(root, grouped, blended, input);
+        Transform brushModel = AddBrush(root, grouped, blended, input, texturesParent.Find("Canvas"));
         (SceneObject painting, SceneObject shooting) = AddCameras(root);
 
         root.AddComponent<BallsHandler>(h =>

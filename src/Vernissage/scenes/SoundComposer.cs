@@ -1,0 +1,52 @@
+using Vernissage.Audio;
+using Vernissage.Workshop;
+
+namespace Vernissage;
+
+/// <summary>The sounds of a scene: the music once the start-up has run, and the workshop's moments.</summary>
+public static class SoundComposer
+{
+    /// <summary>Starts the music loop when the start-up has run.</summary>
+    public static void AddMusic(GameContext context, SceneObject holder)
+    {
+        if (!context.Assets.TryGet("Music", out AudioData? music)) return;
+        holder.AddComponent<PlayAudioOnEvent>(p =>
+        {
+            p._event = context.Asset<SimpleEvent>("AllSystemsHandled");
+            p._audio = music;
+        });
+    }
+
+    /// <summary>Ball taps and whooshes, the solved ring, stirring, the brush on the canvas and the finished painting.</summary>
+    public static void AddWorkshopSounds(GameContext context, SceneObject holder, Func<SceneObject?> easel)
+    {
+        AssetStore assets = context.Assets;
+        if (!assets.TryGet("AudioSystem", out AudioSystem? _)) return;
+        OnEvent(holder, assets, EaselTemplate.BallTapAsset, "BallTapSound");
+        OnEvent(holder, assets, EaselTemplate.BallTapAsset, "BallWhooshSound");
+        OnEvent(holder, assets, EaselTemplate.PaintingDoneAsset, "PaintingDoneSound");
+        holder.AddComponent<PlayAudioOnFlag>(p =>
+        {
+            p._flag = assets.Get<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
+            p._audio = assets.Get<AudioData>("RingSolvedSound");
+        });
+        holder.AddComponent<AudioOnCounter>(c =>
+        {
+            c._counter = () => easel()?.GetComponentInChildren<ColorBlending>(includeInactive: true)?.StirSteps ?? 0;
+            c._audio = assets.Get<AudioData>("StirSound");
+        });
+        holder.AddComponent<AudioOnCounter>(c =>
+        {
+            c._counter = () => easel()?.GetComponentInChildren<Brush>(includeInactive: true)?.PaintCalls ?? 0;
+            c._audio = assets.Get<AudioData>("BrushSound");
+            c._holdTime = 0.2f;
+        });
+    }
+
+    private static void OnEvent(SceneObject holder, AssetStore assets, string eventName, string sound) =>
+        holder.AddComponent<PlayAudioOnEvent>(p =>
+        {
+            p._event = assets.Get<SimpleEvent>(eventName);
+            p._audio = assets.Get<AudioData>(sound);
+        });
+}

@@ -1,0 +1,62 @@
+using Vernissage.Tasks;
+
+namespace Vernissage;
+
+/// <summary>The task panel on the HUD (title, icon, progress bar and "2/5") and the line on the floor to the current task's place.</summary>
+public static class TaskGuidanceComposer
+{
+    public static UI_Task? AddPanel(GameContext context, GameScreens screens)
+    {
+        if (!context.Assets.TryGet("TaskHandler", out TaskHandler? handler) || handler is null) return null;
+        SceneObject slot = screens.TaskPanelSlot;
+        UIText? title = slot.Transform.Find("Task Text")?.SceneObject.GetComponent<UIText>();
+        if (title is not null)
+        {
+            title.Rect.Stretch();
+            title.Rect.OffsetMin = new Vector2(0f, 46f);
+        }
+
+        UIImage? icon = slot.Transform.Parent?.Find("Badge/Star")?.SceneObject.GetComponent<UIImage>();
+        if (icon is not null)
+        {
+            icon.Rect.Stretch(10f);
+            slot.Transform.Parent!.Find("Badge")!.SceneObject.GetComponent<UIImage>()!.Color = Color.White;
+        }
+
+        UISlider slider = UIBuild.Slider(slot, "Task Progress", GamePalette.Teal, interactable: false);
+        slider.SceneObject.GetComponent<UIRect>()!.Place(new Vector2(0f, 0f), new Vector2(560f, 30f), new Vector2(0f, 4f), new Vector2(0f, 0f));
+        UIText progress = UIBuild.Text(slot, "Task Count", "", 38f, GamePalette.Muted, TextAlignment.MiddleRight);
+        progress.Rect.Place(new Vector2(1f, 0f), new Vector2(150f, 44f), new Vector2(0f, -4f), new Vector2(1f, 0f));
+        return slot.AddComponent<UI_Task>(u =>
+        {
+            u._taskHandler = handler;
+            u._currentTaskProgress_Variable = handler._currentTaskProgress_Variable;
+            u._slider = slider;
+            u._progressText = progress;
+            u._titleText = title;
+            u._iconImage = icon;
+        });
+    }
+
+    /// <summary>The dashed, softly moving line from the player to the task's place; needs the player's reference in the data.</summary>
+    public static TaskLocationIndicator? AddLine(GameContext context, Scene scene, string playerReference)
+    {
+        if (!context.Assets.TryGet("TaskHandler", out TaskHandler? handler) || handler is null) return null;
+        if (!context.Assets.TryGet(playerReference, out TransformReference? player) || player is null) return null;
+        SceneObject line = scene.Create("Task Line");
+        line.AddComponent<LineRenderer>(l =>
+        {
+            l.Width = 0.16f;
+            l.Color = GamePalette.Teal.WithA(0.85f);
+            l.DashLength = 0.45f;
+            l.DashFill = 0.55f;
+            l.DashSpeed = 0.6f;
+        });
+        return line.AddComponent<TaskLocationIndicator>(i =>
+        {
+            i._taskHandler = handler;
+            i._playerReference = player;
+            i._height = 0.04f;
+        });
+    }
+}
