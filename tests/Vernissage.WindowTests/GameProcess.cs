@@ -23,6 +23,8 @@ public static class GameProcess
         };
         info.ArgumentList.Add(dll);
         foreach (string a in args) info.ArgumentList.Add(a);
+        // The reference pictures are drawn by the software renderer; keep to it on a display with a graphics card too.
+        if (!info.Environment.ContainsKey("LIBGL_ALWAYS_SOFTWARE")) info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
