@@ -41,4 +41,3 @@ public sealed class WindowHostTests
         Assert.True(result.Matches, result.ToString());
     }
 }
-
