@@ -51,6 +51,7 @@ public sealed class GameContext
     public static GameContext Load(Runtime runtime, HostOptions options)
     {
         var context = new GameContext(runtime, options);
+        GameWords.Define(runtime);
         GameTemplates.Register(context);
         Gallery.PaintingPictures.Register(context);
         var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly, typeof(AudioMixer).Assembly },

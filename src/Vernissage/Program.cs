@@ -8,13 +8,13 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"Vernissage: {error}");
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine(HostOptions.Usage(VernissageGame.Name));
             return 2;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(HostOptions.Usage(VernissageGame.Name));
             Console.WriteLine("Scenes: " + string.Join(", ", SceneCatalog.Names));
             return 0;
         }
@@ -22,7 +22,7 @@ public static class Program
         if (options.Scene is { } scene && !SceneCatalog.Contains(scene))
         {
             Console.Error.WriteLine($"Vernissage: unknown scene '{scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}");
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine(HostOptions.Usage(VernissageGame.Name));
             return 2;
         }
 

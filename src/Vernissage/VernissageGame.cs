@@ -3,6 +3,12 @@ namespace Vernissage;
 /// <summary>The game as its hosts run it: designer data first, then the chosen scene.</summary>
 public sealed class VernissageGame : IGame
 {
+    public const string Name = "Vernissage";
+
+    public string Title => Name;
+
+    public string FolderName => Name;
+
     public GameContext? Context { get; private set; }
 
     public void Start(Runtime runtime, HostOptions options)

@@ -5,6 +5,10 @@ namespace Vernissage.PictureProbe;
 /// <summary>The game, with a scene object added after it starts that applies the alteration.</summary>
 public sealed class AlteredGame(IGame game, PictureAlteration alteration) : IGame
 {
+    public string Title => game.Title;
+
+    public string FolderName => game.FolderName;
+
     public void Start(Runtime runtime, HostOptions options)
     {
         game.Start(runtime, options);

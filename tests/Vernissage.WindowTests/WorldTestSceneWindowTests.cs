@@ -23,7 +23,7 @@ public sealed class WorldTestSceneWindowTests
         var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960, ConsoleSinks = Array.Empty<IConsoleSink>() });
         new Vernissage.VernissageGame().Start(host.Runtime, new HostOptions { Headless = true, Scene = Vernissage.WorldTestScene.Name, DataDirectory = dir });
         host.Step();
-        return (PngImage.Load(shot), Camera.Main!, output);
+        return (PngImage.Load(shot), host.Runtime.Cameras.Main!, output);
     }
 
     private static Vector2 OnScreen(Camera camera, Vector3 world)

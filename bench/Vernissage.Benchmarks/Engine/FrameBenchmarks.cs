@@ -45,14 +45,12 @@ public class FrameBenchmarks
     [Benchmark(Baseline = true)]
     public void EmptyFrame()
     {
-        _empty.Runtime.MakeCurrent();
         _empty.Step();
     }
 
     [Benchmark]
     public void Frame1000ObjectsThreeComponents()
     {
-        _host.Runtime.MakeCurrent();
         _host.Step();
     }
 }
@@ -79,7 +77,7 @@ public class SchedulerBenchmarks
         for (int i = 0; i < 10_000; i++)
         {
             int k = i;
-            Tweens.To(() => _values[k], v => _values[k] = v, 1f, 1e6f).WithLoops(-1, LoopType.Yoyo);
+            _tweens.Runtime.Tweens.To(() => _values[k], v => _values[k] = v, 1f, 1e6f).WithLoops(-1, LoopType.Yoyo);
         }
 
         _routines.Step(2);
@@ -89,14 +87,12 @@ public class SchedulerBenchmarks
     [Benchmark]
     public void Step10000Routines()
     {
-        _routines.Runtime.MakeCurrent();
         _routines.Step();
     }
 
     [Benchmark]
     public void Step10000Tweens()
     {
-        _tweens.Runtime.MakeCurrent();
         _tweens.Step();
     }
 }

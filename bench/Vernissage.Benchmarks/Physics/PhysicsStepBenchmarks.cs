@@ -1,11 +1,14 @@
 namespace Vernissage.Benchmarks.Physics;
 
-/// <summary>One physics step of a room with 60 dynamic bodies piled on a floor, with their contacts delivered.</summary>
+/// <summary>One physics step of a room with 15 or 60 dynamic bodies piled on a floor, with their contacts delivered.</summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
     private HeadlessHost _host = null!;
     private PhysicsWorld _world = null!;
+
+    [Params(15, 60)]
+    public int Bodies { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -24,7 +27,7 @@ public class PhysicsStepBenchmarks
             scene.Add(wall);
         }
 
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < Bodies; i++)
         {
             var body = new SceneObject($"Body{i}");
             body.Transform.LocalPosition = new Vector3(i % 6 * 1.5f - 4, 0.5f + i / 12 * 1.1f, i / 6 % 2 * 1.5f);
@@ -40,5 +43,5 @@ public class PhysicsStepBenchmarks
     }
 
     [Benchmark]
-    public void StepWith60Bodies() => _world.Step(0.02f);
+    public void Step() => _world.Step(0.02f);
 }

@@ -1,17 +1,23 @@
 namespace Vernissage.Benchmarks.Physics;
 
 /// <summary>
-/// Ray casts against a scene of 200 colliders (boxes, spheres, capsules and a few quad meshes). One operation
-/// casts <see cref="RaysPerOp"/> rays, so rays per second = RaysPerOp / mean time.
+/// Ray casts against a scene of 200 or 3,200 colliders (boxes, spheres, capsules and quad meshes, as dense in
+/// both). The first two operations cast <see cref="RaysPerOp"/> rays, so rays per second = RaysPerOp / mean
+/// time; the last moves one collider and then casts one ray, as a pointer test after a frame's movement does.
 /// </summary>
 [MemoryDiagnoser]
 public class RayCastBenchmarks
 {
-    public const int RaysPerOp = 1000;
+    public const int RaysPerOp = 1024;
 
     private HeadlessHost _host = null!;
     private PhysicsWorld _world = null!;
     private Ray[] _rays = null!;
+    private Transform _moving = null!;
+    private int _next;
+
+    [Params(200, 3200)]
+    public int Colliders { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -19,11 +25,12 @@ public class RayCastBenchmarks
         _host = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>() });
         Scene scene = _host.Runtime.Scene;
         var random = new Random(7);
-        for (int i = 0; i < 200; i++)
+        float half = 20f * MathF.Sqrt(Colliders / 200f);
+        for (int i = 0; i < Colliders; i++)
         {
             var o = new SceneObject($"C{i}");
-            o.Layer = i % 10 == 0 ? Layers.Canvas : Layers.Default;
-            o.Transform.LocalPosition = new Vector3(random.NextSingle() * 40 - 20, random.NextSingle() * 10, random.NextSingle() * 40 - 20);
+            o.Layer = i % 10 == 0 ? GameLayers.Canvas : Layers.Default;
+            o.Transform.LocalPosition = new Vector3((random.NextSingle() * 2 - 1) * half, random.NextSingle() * 10, (random.NextSingle() * 2 - 1) * half);
             o.Transform.LocalEulerAngles = new Vector3(0, random.NextSingle() * 360, 0);
             switch (i % 4)
             {
@@ -37,13 +44,14 @@ public class RayCastBenchmarks
             }
 
             scene.Add(o);
+            if (i == 1) _moving = o.Transform;
         }
 
         _world = PhysicsWorld.For(_host.Runtime);
         _rays = new Ray[RaysPerOp];
         for (int i = 0; i < RaysPerOp; i++)
         {
-            var origin = new Vector3(random.NextSingle() * 40 - 20, 5, -30);
+            var origin = new Vector3((random.NextSingle() * 2 - 1) * half, 5, -half - 10);
             var dir = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 1));
             _rays[i] = new Ray(origin, dir);
         }
@@ -69,9 +77,17 @@ public class RayCastBenchmarks
         int hits = 0;
         foreach (Ray ray in _rays)
         {
-            if (_world.RayCast(ray, out _, 500f, 1 << Layers.Canvas)) hits++;
+            if (_world.RayCast(ray, out _, 500f, 1 << GameLayers.Canvas)) hits++;
         }
 
         return hits;
+    }
+
+    [Benchmark]
+    public bool MoveOneThenCast()
+    {
+        _next = (_next + 1) & (RaysPerOp - 1);
+        _moving.LocalPosition = new Vector3(_next & 7, 2, 0);
+        return _world.RayCast(_rays[_next], out _, 500f);
     }
 }

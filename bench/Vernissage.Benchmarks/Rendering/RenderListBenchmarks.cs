@@ -22,7 +22,6 @@ public class RenderListBenchmarks
     [Benchmark(Baseline = true)]
     public int EmptyScene()
     {
-        _empty.MakeCurrent();
         _list.Build(_empty, 0.5625f);
         return _list.Opaque.Count;
     }
@@ -30,7 +29,6 @@ public class RenderListBenchmarks
     [Benchmark]
     public int TestSceneWith300Renderers()
     {
-        _crowded.MakeCurrent();
         _list.Build(_crowded, 0.5625f);
         return _list.Opaque.Count;
     }

@@ -56,14 +56,12 @@ public class SaveLoadBenchmarks
     [Benchmark]
     public string SaveText()
     {
-        _runtime.MakeCurrent();
         return _data.Save();
     }
 
     [Benchmark]
     public GameDataLoadResult LoadText()
     {
-        _runtime.MakeCurrent();
         return _data.Load(_text);
     }
 
@@ -71,14 +69,12 @@ public class SaveLoadBenchmarks
     [Benchmark]
     public void SaveFile()
     {
-        _runtime.MakeCurrent();
         _store.Save();
     }
 
     [Benchmark]
     public void LoadFile()
     {
-        _runtime.MakeCurrent();
         _store.Load();
     }
 }

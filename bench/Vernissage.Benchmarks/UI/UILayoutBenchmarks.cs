@@ -22,7 +22,7 @@ public class UILayoutBenchmarks
             UIImage panel = UIBuild.Panel(canvas, $"Panel {row}", GamePalette.Paper, 40f, shadow: false);
             panel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(1000, 90), new Vector2(0, -20 - row * 100), new Vector2(0.5f, 1f));
             made++;
-            UIImage icon = UIBuild.Image(panel.SceneObject, "Icon", UISprites.Coin, Color.White);
+            UIImage icon = UIBuild.Image(panel.SceneObject, "Icon", GameIcons.Coin, Color.White);
             icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(10, 0), new Vector2(0f, 0.5f));
             made++;
             UIText text = UIBuild.Text(panel.SceneObject, "Text", $"Row {row}: a label that wraps", 36f, GamePalette.Ink);
@@ -46,14 +46,12 @@ public class UILayoutBenchmarks
     [Benchmark]
     public void Layout300()
     {
-        _host.Runtime.MakeCurrent();
         _root.Layout();
     }
 
     [Benchmark]
     public int LayoutAndDraw300()
     {
-        _host.Runtime.MakeCurrent();
         _painter.Calls = 0;
         _root.Draw(_painter);
         return _painter.Calls;
@@ -62,7 +60,6 @@ public class UILayoutBenchmarks
     [Benchmark]
     public void HitTest300()
     {
-        _host.Runtime.MakeCurrent();
         _root.HitTest(new Vector2(270, 480));
     }
 }

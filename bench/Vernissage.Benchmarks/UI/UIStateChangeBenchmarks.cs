@@ -39,7 +39,6 @@ public class UIStateChangeBenchmarks
     [Benchmark]
     public void ChangeHeardByFiftyScreens()
     {
-        _host.Runtime.MakeCurrent();
         _system.ChangeState(_flip ? _a : _b);
         _flip = !_flip;
     }
@@ -48,7 +47,6 @@ public class UIStateChangeBenchmarks
     [Benchmark]
     public void ChangeOpeningOrClosingScreens()
     {
-        _host.Runtime.MakeCurrent();
         _system.ChangeState(_flip ? _c : _d);
         _flip = !_flip;
         _host.Step();

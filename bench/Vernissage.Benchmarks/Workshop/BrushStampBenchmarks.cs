@@ -2,7 +2,7 @@ using Vernissage.Gallery;
 
 namespace Vernissage.Benchmarks.Workshop;
 
-/// <summary>One dab of the workshop brush on the 512 × 512 canvas.</summary>
+/// <summary>One dab of the workshop brush on the 512 × 512 canvas (the game's brush is 0.07) beside a plain 1 MiB copy.</summary>
 [MemoryDiagnoser]
 public class BrushStampBenchmarks
 {
@@ -10,8 +10,9 @@ public class BrushStampBenchmarks
     private PaintableTexture _canvas = null!;
     private SpherePainter _brush = null!;
     private int _i;
+    private byte[] _copy = null!;
 
-    [Params(0.05f, 0.1f)]
+    [Params(0.05f, 0.07f, 0.1f)]
     public float Radius { get; set; }
 
     [GlobalSetup]
@@ -31,6 +32,14 @@ public class BrushStampBenchmarks
         _host.Runtime.Scene.Add(brushObject);
         _host.Step();
         _canvas.Activate();
+        _copy = new byte[_canvas.PaintTexture!.Pixels.Length];
+    }
+
+    [Benchmark(Baseline = true, Description = "plain copy of 1 MiB")]
+    public byte[] PlainCopy()
+    {
+        Buffer.BlockCopy(_canvas.PaintTexture!.Pixels, 0, _copy, 0, _copy.Length);
+        return _copy;
     }
 
     [Benchmark(Description = "one brush stamp")]

@@ -1,14 +1,20 @@
 namespace Vernissage.Engine;
 
-/// <summary>The loaded data assets of a running game, by name.</summary>
+/// <summary>The loaded data assets of a running game, by name. Loading an asset hands it the store's game.</summary>
 public sealed class AssetStore
 {
+    private readonly Runtime _runtime;
     private readonly List<DataAsset> _assets = new();
     private readonly Dictionary<string, DataAsset> _byName = new(StringComparer.Ordinal);
 
+    internal AssetStore(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
     public IReadOnlyList<DataAsset> All => _assets;
 
-    /// <summary>Adds an asset; it is loaded (activated) at once. Names must be unique.</summary>
+    /// <summary>Adds an asset; it gets this store's game and is loaded (activated) at once. Names must be unique.</summary>
     public T Add<T>(T asset) where T : DataAsset
     {
         if (string.IsNullOrEmpty(asset.Name)) throw new ArgumentException($"A {asset.GetType().Name} needs a name.", nameof(asset));
@@ -18,9 +24,14 @@ public sealed class AssetStore
             throw new InvalidOperationException($"Two data assets are named '{asset.Name}'.");
         }
 
+        if (asset.HasRuntime && asset.Runtime != _runtime)
+        {
+            throw new InvalidOperationException($"The data asset '{asset.Name}' already belongs to another game.");
+        }
+
         _assets.Add(asset);
         _byName.Add(asset.Name, asset);
-        asset.Load();
+        asset.Load(_runtime);
         return asset;
     }
 

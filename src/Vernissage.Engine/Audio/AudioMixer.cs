@@ -37,16 +37,19 @@ public sealed class AudioMixer : DataAsset, IValidatedAsset
         return found;
     }
 
-    public AudioMixerGroup? Group(string path) => groups.FirstOrDefault(g => g.path == path);
+    public AudioMixerGroup? Group(string path) => Find(path);
 
-    /// <summary>The volume a group gives its sources: its own and its parents', 0 when any of them is muted.</summary>
+    /// <summary>
+    /// The volume a group gives its sources: its own and its parents', 0 when any of them is muted. Sources ask
+    /// every frame, so the path is walked in place without making strings.
+    /// </summary>
     public float EffectiveVolume(AudioMixerGroup group)
     {
         float v = 1f;
-        string path = group.path;
+        ReadOnlySpan<char> path = group.path;
         while (true)
         {
-            AudioMixerGroup? g = Group(path);
+            AudioMixerGroup? g = Find(path);
             if (g is not null)
             {
                 if (g.muted) return 0f;
@@ -57,6 +60,16 @@ public sealed class AudioMixer : DataAsset, IValidatedAsset
             if (slash < 0) return v;
             path = path[..slash];
         }
+    }
+
+    private AudioMixerGroup? Find(ReadOnlySpan<char> path)
+    {
+        foreach (AudioMixerGroup g in groups)
+        {
+            if (path.SequenceEqual(g.path)) return g;
+        }
+
+        return null;
     }
 
     public IEnumerable<string> Validate()

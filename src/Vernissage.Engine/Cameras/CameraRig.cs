@@ -26,7 +26,7 @@ public sealed class CameraRig : Component
     public bool IsBlending => _blendTime < _blendDuration;
 
     /// <summary>The rig of a running game: the one on the main camera.</summary>
-    public static CameraRig? Of(Runtime runtime) => Camera.Main?.GetComponent<CameraRig>() ?? runtime.Scene.FindComponent<CameraRig>();
+    public static CameraRig? Of(Runtime runtime) => runtime.Cameras.Main?.GetComponent<CameraRig>() ?? runtime.Scene.FindComponent<CameraRig>();
 
     protected internal override void OnCreate() => _camera = GetComponent<Camera>();
 

@@ -23,7 +23,6 @@ public interface IConsoleSink
 /// </summary>
 public sealed class GameConsole
 {
-    private static readonly GameConsole s_fallback = new(new TerminalSink());
     private readonly List<IConsoleSink> _sinks = new();
     private readonly object _lock = new();
 
@@ -31,9 +30,6 @@ public sealed class GameConsole
     {
         _sinks.AddRange(sinks);
     }
-
-    /// <summary>The console of the running game, or a terminal console when none runs.</summary>
-    public static GameConsole Current => Runtime.Current?.Console ?? s_fallback;
 
     public void AddSink(IConsoleSink sink)
     {

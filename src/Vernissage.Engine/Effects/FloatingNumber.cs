@@ -1,8 +1,9 @@
 namespace Vernissage.Engine;
 
 /// <summary>
-/// Makes a world text rise and fade, then removes its scene object: the "+5" that pops up when money comes in.
-/// It starts on activation and runs on game time.
+/// Makes a world text rise and fade, then removes its scene object (or puts it away for reuse, when it came
+/// from <see cref="FloatingNumbers"/>): the "+5" that pops up when money comes in. It starts on activation,
+/// from the text's own colour and size, and runs on game time.
 /// </summary>
 public sealed class FloatingNumber : Component
 {
@@ -26,19 +27,36 @@ public sealed class FloatingNumber : Component
     {
         _age = 0f;
         _startY = Transform.LocalPosition.Y;
-        _color = _text!.Color;
-        _baseSize = _text.Size;
+        if (!_lookKept)
+        {
+            // The text's own look, kept once: a reused number starts from it again, not from its faded end.
+            _color = _text!.Color;
+            _baseSize = _text.Size;
+            _lookKept = true;
+        }
+
         Apply();
     }
 
     private float _baseSize;
+    private bool _lookKept;
+    private FloatingNumberPool? _pool;
+    private Template? _template;
+
+    /// <summary>Puts this number away in a pool when it finishes, instead of destroying it.</summary>
+    internal void ReturnTo(FloatingNumberPool pool, Template template)
+    {
+        _pool = pool;
+        _template = template;
+    }
 
     protected internal override void OnFrame()
     {
         _age += Runtime.Time.DeltaTime;
         if (_age >= Duration)
         {
-            SceneObject.Destroy();
+            if (_pool is not null && _template is not null) _pool.Return(_template, this);
+            else SceneObject.Destroy();
             return;
         }
 

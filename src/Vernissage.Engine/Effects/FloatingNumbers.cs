@@ -18,16 +18,31 @@ public static class FloatingNumbers
         return obj;
     });
 
-    /// <summary>Places a copy of <paramref name="template"/> (or the default) at <paramref name="position"/> showing <paramref name="text"/>.</summary>
-    public static SceneObject Spawn(Template? template, Vector3 position, string text)
+    /// <summary>
+    /// Shows <paramref name="text"/> at <paramref name="position"/> in a runtime's scene with the look of
+    /// <paramref name="template"/> (or the default). A finished number of the same template is reused when
+    /// there is one, so steady numbers make no garbage; the returned object may come back for a later number.
+    /// </summary>
+    public static SceneObject Spawn(Runtime runtime, Template? template, Vector3 position, string text)
     {
-        SceneObject obj = (template ?? Default).Build();
+        ArgumentNullException.ThrowIfNull(runtime);
+        Template look = template ?? Default;
+        FloatingNumberPool pool = FloatingNumberPool.For(runtime);
+        if (pool.Take(look) is { } reused)
+        {
+            reused.Text!.Text = text;
+            reused.Transform.Position = position;
+            reused.SceneObject.SetActive(true);
+            return reused.SceneObject;
+        }
+
+        SceneObject obj = look.Build();
         WorldText label = obj.GetComponentInChildren<WorldText>(includeInactive: true) ??
-                          throw new InvalidOperationException($"The floating-number template '{(template ?? Default).Name}' holds no world text.");
+                          throw new InvalidOperationException($"The floating-number template '{look.Name}' holds no world text.");
         label.Text = text;
-        if (obj.GetComponent<FloatingNumber>() is null) obj.AddComponent<FloatingNumber>();
+        FloatingNumber number = obj.GetComponent<FloatingNumber>() ?? obj.AddComponent<FloatingNumber>();
+        number.ReturnTo(pool, look);
         obj.Transform.Position = position;
-        Runtime runtime = Runtime.Current ?? throw new InvalidOperationException("No running scene to show a floating number in.");
         runtime.Scene.Add(obj);
         return obj;
     }

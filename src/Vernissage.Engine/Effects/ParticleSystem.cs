@@ -8,7 +8,7 @@ namespace Vernissage.Engine;
 /// world space, so a moving system leaves its particles behind. Each particle fades out and shrinks over its
 /// life.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IWorldEffect
 {
     private Particle[] _particles = new Particle[64];
     private Random _random = new(1);
@@ -83,14 +83,14 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnActivate()
     {
-        RenderRegistry.For(Runtime).ParticleSystems.Add(this);
+        RenderRegistry.For(Runtime).Effects.Add(this);
         _lastPosition = Transform.Position;
         if (PlayOnActivate) Play();
     }
 
     protected internal override void OnDeactivate()
     {
-        RenderRegistry.For(Runtime).ParticleSystems.Remove(this);
+        RenderRegistry.For(Runtime).Effects.Remove(this);
         IsPlaying = false;
         ParticleCount = 0;
     }
@@ -221,5 +221,22 @@ public sealed class ParticleSystem : Component
         float life = p.Life;
         float fade = life < 0.5f ? 1f : 1f - (life - 0.5f) * 2f;
         return p.Color.WithA(p.Color.A * fade);
+    }
+
+    /// <summary>One camera-facing quad per live particle, on the sprite or glow layer.</summary>
+    public void Emit(RenderList list)
+    {
+        Vector3 right = list.CameraRight, up = list.CameraUp;
+        List<EffectVertex> into = list.QuadsOf(Additive ? EffectLayer.Glow : EffectLayer.Sprite);
+        foreach (ref readonly Particle p in Particles)
+        {
+            float half = DrawnSize(p) / 2f;
+            Color c = DrawnColor(p);
+            Vector3 r = right * half, u = up * half;
+            into.Add(new EffectVertex(p.Position - r + u, new Vector2(0, 0), c));
+            into.Add(new EffectVertex(p.Position - r - u, new Vector2(0, 1), c));
+            into.Add(new EffectVertex(p.Position + r - u, new Vector2(1, 1), c));
+            into.Add(new EffectVertex(p.Position + r + u, new Vector2(1, 0), c));
+        }
     }
 }

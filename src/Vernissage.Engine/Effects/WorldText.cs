@@ -1,7 +1,9 @@
+using System.Numerics;
+
 namespace Vernissage.Engine;
 
 /// <summary>A text in the world (labels, floating numbers), centred on its object and facing the camera.</summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, IWorldEffect
 {
     public string Text { get; set; } = "";
     public Color Color { get; set; } = Color.White;
@@ -18,7 +20,16 @@ public sealed class WorldText : Component
     /// <summary>Drawn over the world rather than hidden behind it.</summary>
     public bool AlwaysOnTop { get; set; } = true;
 
-    protected internal override void OnActivate() => RenderRegistry.For(Runtime).Texts.Add(this);
+    protected internal override void OnActivate() => RenderRegistry.For(Runtime).Effects.Add(this);
 
-    protected internal override void OnDeactivate() => RenderRegistry.For(Runtime).Texts.Remove(this);
+    protected internal override void OnDeactivate() => RenderRegistry.For(Runtime).Effects.Remove(this);
+
+    /// <summary>The text, facing the camera or lying in its object's plane; nothing when empty or clear.</summary>
+    public void Emit(RenderList list)
+    {
+        if (string.IsNullOrEmpty(Text) || Color.A <= 0.004f) return;
+        Vector3 right = FaceCamera ? list.CameraRight : Transform.Right;
+        Vector3 up = FaceCamera ? list.CameraUp : Transform.Up;
+        list.Texts.Add(new EffectText(Text, Transform.Position, right, up, Size, Color, OutlineColor, AlwaysOnTop));
+    }
 }

@@ -1,7 +1,7 @@
 namespace Vernissage.Engine;
 
-/// <summary>Short way to the haptics of the running game.</summary>
+/// <summary>Short way to the haptics of a game.</summary>
 public static class Haptics
 {
-    public static void Play(HapticPreset preset) => HapticsService.Current.Play(preset);
+    public static void Play(Runtime runtime, HapticPreset preset) => HapticsService.For(runtime).Play(preset);
 }

@@ -19,9 +19,6 @@ public sealed class HapticsService
 
     public static HapticsService For(Runtime runtime) => runtime.GetOrAddService(static r => new HapticsService(r));
 
-    public static HapticsService Current =>
-        For(Runtime.Current ?? throw new InvalidOperationException("No game is running on this thread."));
-
     /// <summary>Whether taps are played at all.</summary>
     public bool Enabled { get; set; } = true;
 
@@ -41,25 +38,16 @@ public sealed class HapticsService
         _history.Add(new HapticCall(preset, _runtime.Time.Time));
         Played?.Invoke(preset);
         if (!CameraShakeEnabled) return;
-        Runtime? previous = Runtime.Current;
-        _runtime.MakeCurrent();
-        try
+        if (_runtime.Cameras.Main is not { } camera) return;
+        (float amplitude, float duration) = ShakeOf(preset);
+        if (camera.GetComponent<CameraRig>() is { } rig)
         {
-            if (Camera.Main is not { } camera) return;
-            (float amplitude, float duration) = ShakeOf(preset);
-            if (camera.GetComponent<CameraRig>() is { } rig)
-            {
-                rig.Shake(amplitude, duration);
-                return;
-            }
+            rig.Shake(amplitude, duration);
+            return;
+        }
 
-            CameraShake shake = camera.GetComponent<CameraShake>() ?? camera.SceneObject.AddComponent<CameraShake>();
-            shake.Shake(amplitude, duration);
-        }
-        finally
-        {
-            previous?.MakeCurrent();
-        }
+        CameraShake shake = camera.GetComponent<CameraShake>() ?? camera.SceneObject.AddComponent<CameraShake>();
+        shake.Shake(amplitude, duration);
     }
 
     /// <summary>How far (units) and how long (seconds) the camera shakes for a preset.</summary>

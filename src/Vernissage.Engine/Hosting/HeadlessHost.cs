@@ -82,7 +82,7 @@ public sealed class HeadlessHost
             var host = new HeadlessHost(new RuntimeOptions
             {
                 Seed = options.Seed,
-                DataDirectory = options.ResolveDataDirectory(),
+                DataDirectory = options.ResolveDataDirectory(game.FolderName),
                 ConsoleSinks = sinks.ToArray(),
             });
             Runtime runtime = host.Runtime;

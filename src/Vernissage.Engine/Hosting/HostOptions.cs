@@ -5,8 +5,9 @@ namespace Vernissage.Engine;
 /// <summary>The command line of the game's hosts.</summary>
 public sealed class HostOptions
 {
-    public const string Usage =
-        "usage: Vernissage [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
+    /// <summary>The usage line of a game's program.</summary>
+    public static string Usage(string program) =>
+        $"usage: {program} [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
         "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human] [--fixed-clock]";
 
     public bool Headless { get; init; }
@@ -148,8 +149,11 @@ public sealed class HostOptions
         return true;
     }
 
-    /// <summary>The per-user data folder of the game on this system (created when missing).</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>
+    /// The per-user data folder of a game on this system: the game's folder name in the user's data folder,
+    /// lower case on Linux as is usual there.
+    /// </summary>
+    public static string DefaultDataDirectory(string folderName)
     {
         string baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(baseDir))
@@ -158,8 +162,9 @@ public sealed class HostOptions
             baseDir = Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, ".local", "share");
         }
 
-        return Path.Combine(baseDir, OperatingSystem.IsLinux() ? "vernissage" : "Vernissage");
+        return Path.Combine(baseDir, OperatingSystem.IsLinux() ? folderName.ToLowerInvariant() : folderName);
     }
 
-    public string ResolveDataDirectory() => Path.GetFullPath(DataDirectory ?? DefaultDataDirectory());
+    /// <summary>The data folder of the run: --data-dir when given, else the game's per-user folder.</summary>
+    public string ResolveDataDirectory(string folderName) => Path.GetFullPath(DataDirectory ?? DefaultDataDirectory(folderName));
 }

@@ -9,8 +9,8 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Where data such as saves is kept.</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "vernissage");
+    /// <summary>Where data such as saves is kept (hosts name the game's folder; the default is a scratch folder).</summary>
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "game-data");
 
     /// <summary>Failures inside hooks and routines are thrown out of <see cref="Runtime.Step"/> (tests) instead of logged.</summary>
     public bool RethrowErrors { get; init; }
@@ -24,7 +24,14 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed class Runtime
 {
-    [ThreadStatic] private static Runtime? s_current;
+    /// <summary>
+    /// The runtime whose frame, pause, quit or scene load is running on this thread, and only while it runs.
+    /// One thing needs it: the game's once-per-scene components keep the static <c>Instance</c> their design
+    /// asks for, and a static property can only find "the live one of the calling game" through the game that
+    /// is stepping (see <see cref="SceneSingletons"/>). Nothing else reads it; every other service is reached
+    /// through a component's or data asset's own <see cref="Runtime"/>.
+    /// </summary>
+    [ThreadStatic] private static Runtime? s_stepping;
 
     private readonly List<Component> _frameHooks = new();
     private readonly List<Component> _afterFrameHooks = new();
@@ -52,7 +59,11 @@ public sealed class Runtime
         Console = new GameConsole(options.ConsoleSinks);
         Random = new GameRandom(options.Seed);
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
-        Assets = new AssetStore();
+        Assets = new AssetStore(this);
+        Cameras = new CameraRegistry();
+        Tags = new Tags();
+        Layers = new Layers();
+        Singletons = new SceneSingletons(this);
         Device = new DeviceSettings();
         DataDirectory = options.DataDirectory;
         Scene = new Scene("Empty", this);
@@ -63,11 +74,10 @@ public sealed class Runtime
         _stepTweens = () => Tweens.Step(Time.FrameDeltaTime);
         _stepPhysicsWorld = () => Physics?.Step(Time.FixedDeltaTime);
         _stepPhysicsRoutines = Routines.StepPhysics;
-        MakeCurrent();
     }
 
-    /// <summary>The runtime running on this thread.</summary>
-    public static Runtime? Current => s_current;
+    /// <summary>The runtime stepping on this thread right now (see <see cref="s_stepping"/>), else none.</summary>
+    internal static Runtime? Stepping => s_stepping;
 
     public RuntimeOptions Options { get; }
     public GameTime Time { get; }
@@ -82,6 +92,18 @@ public sealed class Runtime
     public string DataDirectory { get; }
     public Scene Scene { get; private set; }
 
+    /// <summary>The live cameras of this game, and which one is main.</summary>
+    public CameraRegistry Cameras { get; }
+
+    /// <summary>The tags this game defines ("Untagged" and "MainCamera" are always there).</summary>
+    public Tags Tags { get; }
+
+    /// <summary>The layer names of this game (layer 0, "Default", is always there).</summary>
+    public Layers Layers { get; }
+
+    /// <summary>The once-per-scene components of this game, by kind.</summary>
+    public SceneSingletons Singletons { get; }
+
     /// <summary>The physics world stepped in each fixed step, when the game has one.</summary>
     public IPhysicsStepper? Physics { get; set; }
 
@@ -92,7 +114,22 @@ public sealed class Runtime
 
     public IReadOnlyList<IRenderPass> RenderPasses => _renderPasses;
 
-    public void MakeCurrent() => s_current = this;
+    /// <summary>Marks this runtime as the stepping one until the scope is disposed; scopes nest.</summary>
+    private SteppingScope Enter()
+    {
+        Runtime? previous = s_stepping;
+        s_stepping = this;
+        return new SteppingScope(previous);
+    }
+
+    private readonly struct SteppingScope : IDisposable
+    {
+        private readonly Runtime? _previous;
+
+        public SteppingScope(Runtime? previous) => _previous = previous;
+
+        public void Dispose() => s_stepping = _previous;
+    }
 
     /// <summary>Sets a shared engine service (the physics world, the camera rig, haptics and the like).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
@@ -122,7 +159,7 @@ public sealed class Runtime
     /// </summary>
     public Scene LoadScene(string name, Action<Scene> compose)
     {
-        MakeCurrent();
+        using SteppingScope scope = Enter();
         Scene old = Scene;
         var next = new Scene(name, this);
         var survivors = old.Roots.Where(r => r.SurvivesSceneLoad).ToList();
@@ -161,7 +198,7 @@ public sealed class Runtime
     /// </summary>
     public void Step(float dt)
     {
-        MakeCurrent();
+        using SteppingScope scope = Enter();
         Time.BeginFrame(dt);
         Tweens.Frame = Time.FrameCount;
 
@@ -178,7 +215,7 @@ public sealed class Runtime
     /// <summary>Tells every live component that the application paused or resumed.</summary>
     public void Pause(bool paused)
     {
-        MakeCurrent();
+        using SteppingScope scope = Enter();
         IsPaused = paused;
         Broadcast(c => c.OnPause(paused));
     }
@@ -186,7 +223,7 @@ public sealed class Runtime
     /// <summary>Runs the quit hooks once: every live component's, then the data assets are unloaded.</summary>
     public void Quit()
     {
-        MakeCurrent();
+        using SteppingScope scope = Enter();
         if (_quit) return;
         _quit = true;
         QuitRequested = true;

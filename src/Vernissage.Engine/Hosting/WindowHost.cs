@@ -28,7 +28,7 @@ public static class WindowHost
         if (!HasDisplay())
         {
             Console.Error.WriteLine(
-                "Vernissage: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                $"{game.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
                 "Run with --headless, or under a virtual screen such as 'xvfb-run -a'.");
             return 3;
         }
@@ -50,7 +50,7 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vernissage");
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, game.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
 
@@ -60,7 +60,7 @@ public static class WindowHost
         {
             Clock = fixedClock is null ? new StopwatchClock() : fixedClock,
             Seed = options.Seed,
-            DataDirectory = options.ResolveDataDirectory(),
+            DataDirectory = options.ResolveDataDirectory(game.FolderName),
             ScreenWidth = Raylib.GetRenderWidth(),
             ScreenHeight = Raylib.GetRenderHeight(),
             ConsoleSinks = sinks,
@@ -104,7 +104,7 @@ public static class WindowHost
 
             // Every key pressed since the last frame, in order: a quick tap is never missed.
             input.Read();
-            bool takeShot = false;
+            int shots = 0;
             foreach ((KeyboardKey key, bool alt) in input.Keys)
             {
                 if (key == KeyboardKey.Escape)
@@ -118,7 +118,8 @@ public static class WindowHost
                 }
                 else if (key == KeyboardKey.F12)
                 {
-                    takeShot = true;
+                    // Each tap is its own picture, also when two taps fall in one frame.
+                    shots++;
                 }
             }
 
@@ -143,7 +144,7 @@ public static class WindowHost
             if (frozen) DrawPausedOverlay(runtime);
             bool last = options.Frames is { } mf && frames >= mf ||
                         options.Seconds is { } ms && runtime.Time.TimeAsDouble + 1e-9 >= ms;
-            if (takeShot) SaveScreenshot(runtime, PicturesPath());
+            for (int i = 0; i < shots; i++) SaveScreenshot(runtime, PicturesPath(game.FolderName));
             if (last && options.Screenshot is { } path)
             {
                 SaveScreenshot(runtime, path);
@@ -178,7 +179,7 @@ public static class WindowHost
         Raylib.DrawText(text, (w - tw) / 2, h / 2 - size / 2, size, Raylib_cs.Color.RayWhite);
     }
 
-    private static string PicturesPath()
+    private static string PicturesPath(string folderName)
     {
         string dir = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(dir))
@@ -187,7 +188,7 @@ public static class WindowHost
             dir = Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, "Pictures");
         }
 
-        return UniquePath(dir, $"vernissage-{DateTime.Now:yyyyMMdd-HHmmss}");
+        return UniquePath(dir, $"{folderName.ToLowerInvariant()}-{DateTime.Now:yyyyMMdd-HHmmss}");
     }
 
     /// <summary>A PNG path in <paramref name="dir"/> named <paramref name="stem"/> that no file has yet: "-2", "-3" and so on are added.</summary>

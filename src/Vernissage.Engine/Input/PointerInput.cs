@@ -192,9 +192,10 @@ public sealed class PointerInput
     {
         for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component c in t.SceneObject.Components)
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is IPointerHandler && c.IsActive) return t.SceneObject;
+                if (components[i] is IPointerHandler && components[i].IsActive) return t.SceneObject;
             }
         }
 
@@ -205,9 +206,10 @@ public sealed class PointerInput
     {
         if (target is null || !target.ActiveInHierarchy) return;
         _handlers.Clear();
-        foreach (Component c in target.Components)
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is IPointerHandler h && c.IsActive) _handlers.Add(h);
+            if (components[i] is IPointerHandler h && components[i].IsActive) _handlers.Add(h);
         }
 
         foreach (IPointerHandler h in _handlers) call(h, _event);

@@ -17,21 +17,35 @@ public sealed partial class NavigationMesh
     /// <summary>Cells that can be walked on after the last build.</summary>
     public int WalkableCellCount { get; private set; }
 
+    /// <summary>A surface as the build reads it: world to surface space, half its size and its height.</summary>
+    private readonly record struct SurfacePlace(Matrix4x4 WorldToLocal, Vector2 Half, float Height, BoundingBox Bounds);
+
+    private readonly List<SurfacePlace> _places = new();
+
+    /// <summary>The static solid pieces carved into the grid at the last build or update, with their boxes then.</summary>
+    private readonly Dictionary<Collider, (BoundingBox Box, int Mark)> _carved = new();
+
+    /// <summary>The surfaces the grid was built from, with their placement then.</summary>
+    private readonly Dictionary<NavigationSurface, (SurfacePlace Place, int Mark)> _builtOn = new();
+
+    private readonly List<BoundingBox> _changed = new();
+    private int _mark;
+
     private void Build(PhysicsWorld physics)
     {
-        _width = _depth = 0;
-        _height = Array.Empty<float>();
-        _walkable = Array.Empty<bool>();
+        _carved.Clear();
+        _builtOn.Clear();
         WalkableCellCount = 0;
         _reach = default;
-        if (_surfaces.Count == 0) return;
-
-        BoundingBox bounds = _surfaces[0].Bounds;
-        foreach (NavigationSurface s in _surfaces)
+        if (_surfaces.Count == 0)
         {
-            BoundingBox b = s.Bounds;
-            bounds = new BoundingBox(Vector3.Min(bounds.Min, b.Min), Vector3.Max(bounds.Max, b.Max));
+            _width = _depth = 0;
+            return;
         }
+
+        ReadSurfaces();
+        BoundingBox bounds = _places[0].Bounds;
+        foreach (SurfacePlace s in _places) bounds = new BoundingBox(Vector3.Min(bounds.Min, s.Bounds.Min), Vector3.Max(bounds.Max, s.Bounds.Max));
 
         _reach = new BoundingBox(
             bounds.Min - new Vector3(_agentRadius + _cellSize, 0f, _agentRadius + _cellSize),
@@ -42,43 +56,190 @@ public sealed partial class NavigationMesh
         _origin = new Vector2(MathF.Floor(bounds.Min.X / _cell) * _cell, MathF.Floor(bounds.Min.Z / _cell) * _cell);
         _width = Math.Max(1, (int)MathF.Ceiling((bounds.Max.X - _origin.X) / _cell));
         _depth = Math.Max(1, (int)MathF.Ceiling((bounds.Max.Z - _origin.Y) / _cell));
-        _height = new float[_width * _depth];
-        _walkable = new bool[_width * _depth];
-
-        for (int z = 0; z < _depth; z++)
+        // Arrays of the same size are reused: a rebuild of the same floor makes no garbage.
+        if (_height.Length != _width * _depth)
         {
-            for (int x = 0; x < _width; x++)
+            _height = new float[_width * _depth];
+            _walkable = new bool[_width * _depth];
+        }
+
+        _builtBounds = bounds;
+        for (int i = 0; i < _surfaces.Count; i++) _builtOn[_surfaces[i]] = (_places[i], 0);
+        FillFloor(0, 0, _width - 1, _depth - 1);
+        foreach (Collider c in physics.Colliders)
+        {
+            if (!Carves(c)) continue;
+            _carved[c] = (c.Shape.Bounds, 0);
+            Carve(c, 0, 0, _width - 1, _depth - 1);
+        }
+
+        foreach (bool w in _walkable) WalkableCellCount += w ? 1 : 0;
+    }
+
+    /// <summary>The surfaces' bounds at the last full build: a change inside them is updated in place.</summary>
+    private BoundingBox _builtBounds;
+
+    private void ReadSurfaces()
+    {
+        _places.Clear();
+        foreach (NavigationSurface s in _surfaces)
+        {
+            Transform t = s.Transform;
+            _places.Add(new SurfacePlace(t.WorldToLocal, s.Size * 0.5f, t.Position.Y, s.Bounds));
+        }
+    }
+
+    /// <summary>Whether a collider is a static solid piece that can change the floor.</summary>
+    private bool Carves(Collider c) => !c.IsTrigger && c.AttachedBody is null && ShapeMath.Overlaps(c.Shape.Bounds, _reach);
+
+    /// <summary>Sets the cells of a rectangle to the floor of the highest surface over each, all walkable.</summary>
+    private void FillFloor(int x0, int z0, int x1, int z1)
+    {
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
             {
                 int i = z * _width + x;
                 Vector3 c = CellCenter(x, z, 0f);
                 float h = float.NaN;
-                foreach (NavigationSurface s in _surfaces)
+                foreach (SurfacePlace s in _places)
                 {
-                    if (s.Covers(c) && !(s.Height <= h)) h = s.Height;
+                    Vector3 local = Vector3.Transform(c, s.WorldToLocal);
+                    if (MathF.Abs(local.X) <= s.Half.X && MathF.Abs(local.Z) <= s.Half.Y && !(s.Height <= h)) h = s.Height;
                 }
 
                 _height[i] = h;
                 _walkable[i] = !float.IsNaN(h);
             }
         }
+    }
+
+    /// <summary>
+    /// Brings the grid up to date with the pieces and surfaces that changed since it was made, redoing only the
+    /// cells around them; returns whether it did. When the floor's extent changed it builds anew instead (and
+    /// returns false: the build has told its listeners).
+    /// </summary>
+    private bool Update(PhysicsWorld physics)
+    {
+        _changed.Clear();
+        int mark = ++_mark;
+        ReadSurfaces();
+        BoundingBox bounds = _places.Count > 0 ? _places[0].Bounds : default;
+        for (int i = 0; i < _surfaces.Count; i++)
+        {
+            SurfacePlace now = _places[i];
+            bounds = new BoundingBox(Vector3.Min(bounds.Min, now.Bounds.Min), Vector3.Max(bounds.Max, now.Bounds.Max));
+            if (_builtOn.TryGetValue(_surfaces[i], out var before) && before.Place == now)
+            {
+                _builtOn[_surfaces[i]] = (now, mark);
+                continue;
+            }
+
+            if (_builtOn.ContainsKey(_surfaces[i])) _changed.Add(before.Place.Bounds);
+            _changed.Add(now.Bounds);
+            _builtOn[_surfaces[i]] = (now, mark);
+        }
+
+        foreach (KeyValuePair<NavigationSurface, (SurfacePlace Place, int Mark)> gone in _builtOn)
+        {
+            if (gone.Value.Mark != mark) _changed.Add(gone.Value.Place.Bounds);
+        }
+
+        if (_surfaces.Count == 0 || bounds != _builtBounds || _width == 0)
+        {
+            Rebuild();
+            return false;
+        }
+
+        RemoveUnmarked(_builtOn, mark);
 
         foreach (Collider c in physics.Colliders)
         {
-            if (c.IsTrigger || c.AttachedBody is not null) continue;
-            Carve(c);
+            if (!Carves(c)) continue;
+            BoundingBox box = c.Shape.Bounds;
+            if (_carved.TryGetValue(c, out var before))
+            {
+                if (before.Box != box)
+                {
+                    _changed.Add(before.Box);
+                    _changed.Add(box);
+                }
+            }
+            else
+            {
+                _changed.Add(box);
+            }
+
+            _carved[c] = (box, mark);
         }
 
-        foreach (bool w in _walkable) WalkableCellCount += w ? 1 : 0;
+        foreach (KeyValuePair<Collider, (BoundingBox Box, int Mark)> gone in _carved)
+        {
+            if (gone.Value.Mark != mark) _changed.Add(gone.Value.Box);
+        }
+
+        RemoveUnmarked(_carved, mark);
+        if (_changed.Count == 0) return false;
+
+        foreach (BoundingBox box in _changed) Redo(physics, box);
+        return true;
+    }
+
+    private readonly List<object> _stale = new();
+
+    private void RemoveUnmarked<TKey, TValue>(Dictionary<TKey, (TValue, int Mark)> entries, int mark) where TKey : notnull
+    {
+        _stale.Clear();
+        foreach (KeyValuePair<TKey, (TValue, int Mark)> e in entries)
+        {
+            if (e.Value.Mark != mark) _stale.Add(e.Key);
+        }
+
+        foreach (object key in _stale) entries.Remove((TKey)key);
+        _stale.Clear();
+    }
+
+    /// <summary>Redoes the cells an agent standing in them could share with a box: floor first, then every piece over them.</summary>
+    private void Redo(PhysicsWorld physics, BoundingBox box)
+    {
+        float reach = _agentRadius + _cell;
+        int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - reach - _origin.X) / _cell));
+        int x1 = Math.Min(_width - 1, (int)MathF.Floor((box.Max.X + reach - _origin.X) / _cell));
+        int z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - reach - _origin.Y) / _cell));
+        int z1 = Math.Min(_depth - 1, (int)MathF.Floor((box.Max.Z + reach - _origin.Y) / _cell));
+        if (x0 > x1 || z0 > z1) return;
+        int before = 0;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++) before += _walkable[z * _width + x] ? 1 : 0;
+        }
+
+        FillFloor(x0, z0, x1, z1);
+        var area = new BoundingBox(
+            new Vector3(_origin.X + x0 * _cell - _agentRadius, float.NegativeInfinity, _origin.Y + z0 * _cell - _agentRadius),
+            new Vector3(_origin.X + (x1 + 1) * _cell + _agentRadius, float.PositiveInfinity, _origin.Y + (z1 + 1) * _cell + _agentRadius));
+        foreach (Collider c in physics.Colliders)
+        {
+            if (Carves(c) && ShapeMath.Overlaps(c.Shape.Bounds, area)) Carve(c, x0, z0, x1, z1);
+        }
+
+        int after = 0;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++) after += _walkable[z * _width + x] ? 1 : 0;
+        }
+
+        WalkableCellCount += after - before;
     }
 
     /// <summary>Blocks every cell where an upright agent would touch the collider.</summary>
-    private void Carve(Collider c)
+    private void Carve(Collider c, int minX, int minZ, int maxX, int maxZ)
     {
         BoundingBox b = c.Shape.Bounds;
-        int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - _agentRadius - _origin.X) / _cell));
-        int x1 = Math.Min(_width - 1, (int)MathF.Floor((b.Max.X + _agentRadius - _origin.X) / _cell));
-        int z0 = Math.Max(0, (int)MathF.Floor((b.Min.Z - _agentRadius - _origin.Y) / _cell));
-        int z1 = Math.Min(_depth - 1, (int)MathF.Floor((b.Max.Z + _agentRadius - _origin.Y) / _cell));
+        int x0 = Math.Max(minX, (int)MathF.Floor((b.Min.X - _agentRadius - _origin.X) / _cell));
+        int x1 = Math.Min(maxX, (int)MathF.Floor((b.Max.X + _agentRadius - _origin.X) / _cell));
+        int z0 = Math.Max(minZ, (int)MathF.Floor((b.Min.Z - _agentRadius - _origin.Y) / _cell));
+        int z1 = Math.Min(maxZ, (int)MathF.Floor((b.Max.Z + _agentRadius - _origin.Y) / _cell));
         float band = _agentHeight - _stepHeight;
         float r = MathF.Min(_agentRadius, band * 0.5f);
         for (int z = z0; z <= z1; z++)

@@ -5,9 +5,39 @@ namespace Vernissage.Engine;
 public sealed partial class NavigationMesh
 {
     private readonly PriorityQueue<int, float> _open = new();
-    private const int MaxFields = 6;
-    private readonly List<(int Goal, int Build, float[] Distances)> _fields = new();
+    private int _cachedGoals = 32;
+
+    /// <summary>
+    /// How many goals keep their distance field between queries (least recently asked first out). Set it to at
+    /// least the number of different goals walkers head for at once, or each query past it measures a field anew.
+    /// </summary>
+    public int CachedGoals
+    {
+        get => _cachedGoals;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one goal is kept.");
+            _cachedGoals = value;
+            while (_fields.Count > value) _fields.RemoveAt(_fields.Count - 1);
+        }
+    }
+    private readonly List<GoalField> _fields = new();
+
+    /// <summary>
+    /// The walking distance of every cell to one goal, and each cell's downhill neighbour once a descent has
+    /// passed it (0: not yet known; else the neighbour's index plus one).
+    /// </summary>
+    private sealed class GoalField
+    {
+        public int Goal;
+        public int Build;
+        public float[] Distances = Array.Empty<float>();
+        public int[] Downhill = Array.Empty<int>();
+    }
     private readonly List<Vector3> _cellPath = new();
+
+    /// <summary>For each cell of the path, the index step that led to it from the one before.</summary>
+    private readonly List<int> _cellSteps = new();
 
     /// <summary>
     /// Finds a walkable path from <paramref name="start"/> to <paramref name="goal"/> and puts its corners in
@@ -42,17 +72,54 @@ public sealed partial class NavigationMesh
         // Pull the cell path taut: keep a point only where the straight line from the last corner is blocked.
         _cellPath[0] = from;
         _cellPath[^1] = to;
-        Vector3 anchor = from;
-        for (int k = 2; k < _cellPath.Count; k++)
-        {
-            if (Visible(anchor, _cellPath[k])) continue;
-            anchor = _cellPath[k - 1];
-            path.Add(anchor);
-        }
-
+        PullTaut(path);
         path.Add(to);
         path.Status = NavigationPathStatus.Complete;
         return true;
+    }
+
+    /// <summary>
+    /// Adds the corners of the cell path: from each corner the path runs straight to the farthest cell it can
+    /// see before the first one it cannot. Straight runs of the cell path are tested at their ends, and a run
+    /// whose end is hidden is searched by halves for the last cell in sight.
+    /// </summary>
+    private void PullTaut(NavigationPath path)
+    {
+        int last = _cellPath.Count - 1;
+        Vector3 anchor = _cellPath[0];
+        int seen = 1;
+        while (seen < last)
+        {
+            int end = RunEnd(seen);
+            if (Visible(anchor, _cellPath[end]))
+            {
+                seen = end;
+                continue;
+            }
+
+            int lo = seen, hi = end;
+            while (hi - lo > 1)
+            {
+                int mid = (lo + hi) >> 1;
+                if (Visible(anchor, _cellPath[mid])) lo = mid;
+                else hi = mid;
+            }
+
+            anchor = _cellPath[lo];
+            path.Add(anchor);
+            seen = lo + 1;
+        }
+    }
+
+    /// <summary>The last index of the straight run of cells that goes on from index <paramref name="i"/>.</summary>
+    private int RunEnd(int i)
+    {
+        int last = _cellPath.Count - 1;
+        if (i >= last) return last;
+        int step = _cellSteps[i + 1];
+        int j = i + 1;
+        while (j < last && _cellSteps[j + 1] == step) j++;
+        return j;
     }
 
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of a position.</summary>
@@ -113,13 +180,27 @@ public sealed partial class NavigationMesh
     private bool Search(int sx, int sz, int gx, int gz)
     {
         int start = sz * _width + sx, goal = gz * _width + gx;
-        float[] dist = FieldOf(goal);
+        GoalField field = FieldOf(goal);
+        float[] dist = field.Distances;
+        int[] downhill = field.Downhill;
         if (float.IsPositiveInfinity(dist[start])) return false;
         _cellPath.Clear();
+        _cellSteps.Clear();
         int cur = start;
         _cellPath.Add(CellCenter(sx, sz, _height[start]));
+        _cellSteps.Add(0);
         while (cur != goal)
         {
+            if (downhill[cur] > 0)
+            {
+                int known = downhill[cur] - 1;
+                _cellSteps.Add(known - cur);
+                cur = known;
+                _cellPath.Add(CellCenter(cur % _width, cur / _width, _height[cur]));
+                if (_cellPath.Count > _walkable.Length) return false;
+                continue;
+            }
+
             int cx = cur % _width, cz = cur / _width;
             int best = -1;
             float bestCost = dist[cur];
@@ -138,11 +219,17 @@ public sealed partial class NavigationMesh
             }
 
             if (best < 0 || _cellPath.Count > _walkable.Length) return false;
+            downhill[cur] = best + 1;
+            _cellSteps.Add(best - cur);
             cur = best;
             _cellPath.Add(CellCenter(cur % _width, cur / _width, _height[cur]));
         }
 
-        if (_cellPath.Count == 1) _cellPath.Add(_cellPath[0]);
+        if (_cellPath.Count == 1)
+        {
+            _cellPath.Add(_cellPath[0]);
+            _cellSteps.Add(0);
+        }
         return true;
     }
 
@@ -162,20 +249,33 @@ public sealed partial class NavigationMesh
         return true;
     }
 
-    private float[] FieldOf(int goal)
+    private GoalField FieldOf(int goal)
     {
         for (int i = 0; i < _fields.Count; i++)
         {
-            if (_fields[i].Goal != goal || _fields[i].Build != BuildCount) continue;
-            (int, int, float[]) hit = _fields[i];
+            GoalField hit = _fields[i];
+            if (hit.Goal != goal || hit.Build != BuildCount) continue;
             _fields.RemoveAt(i);
             _fields.Insert(0, hit);
-            return hit.Item3;
+            return hit;
         }
 
-        float[] dist = _fields.Count == MaxFields ? _fields[^1].Distances : new float[_walkable.Length];
-        if (_fields.Count == MaxFields) _fields.RemoveAt(_fields.Count - 1);
-        if (dist.Length != _walkable.Length) dist = new float[_walkable.Length];
+        // The least recently asked field makes room, and its arrays are reused when they fit.
+        GoalField field = _fields.Count >= _cachedGoals ? _fields[^1] : new GoalField();
+        if (_fields.Count >= _cachedGoals) _fields.RemoveAt(_fields.Count - 1);
+        if (field.Distances.Length != _walkable.Length)
+        {
+            field.Distances = new float[_walkable.Length];
+            field.Downhill = new int[_walkable.Length];
+        }
+        else
+        {
+            Array.Clear(field.Downhill);
+        }
+
+        field.Goal = goal;
+        field.Build = BuildCount;
+        float[] dist = field.Distances;
         Array.Fill(dist, float.PositiveInfinity);
         dist[goal] = 0f;
         _open.Clear();
@@ -197,8 +297,8 @@ public sealed partial class NavigationMesh
             }
         }
 
-        _fields.Insert(0, (goal, BuildCount, dist));
-        return dist;
+        _fields.Insert(0, field);
+        return field;
     }
 
     /// <summary>Whether the straight line between two floor points crosses walkable cells only.</summary>

@@ -5,9 +5,11 @@ namespace Vernissage.Engine;
 /// <summary>
 /// The walkable floor of a runtime as a grid of cells: the active <see cref="NavigationSurface"/>s, minus every
 /// cell where an agent would touch a static solid collider (walls, furniture; not triggers and not anything on
-/// a rigid body) between its step height and its head. Path queries search the grid (A*) and pull the cell
-/// path taut into straight runs between corners. The grid is built on first use and again whenever a surface
-/// or a static solid collider appears, goes or moves, for example when a bought room extension opens.
+/// a rigid body) between its step height and its head. Path queries walk down the goal's distance field over
+/// the grid (kept for the <see cref="CachedGoals"/> most recent goals) and pull the cell path taut into
+/// straight runs between corners. The grid is built on first use; when a surface or a static solid collider
+/// appears, goes or moves (a bought room extension opens) only the cells around it are redone, and the grid is
+/// built anew only when the floor's extent changes.
 /// </summary>
 public sealed partial class NavigationMesh
 {
@@ -22,7 +24,7 @@ public sealed partial class NavigationMesh
     private bool _dirty = true;
     private int _builtLayout = int.MinValue;
     private long _builtSurfaces = long.MinValue;
-    private long _builtPieces = long.MinValue;
+    private bool _surfacesChanged;
     private float _cellSize = 0.25f;
     private float _agentRadius = 0.3f;
     private float _agentHeight = 1.8f;
@@ -34,9 +36,6 @@ public sealed partial class NavigationMesh
     }
 
     public static NavigationMesh For(Runtime runtime) => runtime.GetOrAddService(static r => new NavigationMesh(r));
-
-    public static NavigationMesh Current =>
-        For(Runtime.Current ?? throw new InvalidOperationException("No game is running on this thread."));
 
     /// <summary>The side of one grid cell, in units.</summary>
     public float CellSize
@@ -84,9 +83,9 @@ public sealed partial class NavigationMesh
         physics.SyncTransforms();
         Build(physics);
         _builtLayout = physics.LayoutVersion;
-        _builtPieces = PiecesKey(physics);
         _builtSurfaces = SurfaceKey();
         _dirty = false;
+        _surfacesChanged = false;
         BuildCount++;
         Rebuilt?.Invoke();
     }
@@ -95,43 +94,33 @@ public sealed partial class NavigationMesh
     {
         PhysicsWorld physics = PhysicsWorld.For(_runtime);
         physics.SyncTransforms();
-        if (_dirty || SurfaceKey() != _builtSurfaces)
+        if (_dirty)
         {
             Rebuild();
             return;
         }
 
-        // Pieces moving far from the floor (the workshop, a flying coin) do not touch the grid: only rebuild
-        // when something over the floor appeared, went or moved.
-        if (physics.LayoutVersion == _builtLayout) return;
+        // Pieces moving far from the floor (a room built far away, a thrown object) do not touch the grid; a piece
+        // or a surface that appears, goes or moves over it redoes only the cells around it.
+        long surfaces = SurfaceKey();
+        if (physics.LayoutVersion == _builtLayout && surfaces == _builtSurfaces && !_surfacesChanged) return;
         _builtLayout = physics.LayoutVersion;
-        if (PiecesKey(physics) != _builtPieces) Rebuild();
+        _builtSurfaces = surfaces;
+        _surfacesChanged = false;
+        if (!Update(physics)) return;
+        BuildCount++;
+        Rebuilt?.Invoke();
     }
 
     internal void Add(NavigationSurface surface)
     {
         if (!_surfaces.Contains(surface)) _surfaces.Add(surface);
-        _dirty = true;
+        _surfacesChanged = true;
     }
 
     internal void Remove(NavigationSurface surface)
     {
-        if (_surfaces.Remove(surface)) _dirty = true;
-    }
-
-    /// <summary>A fingerprint of the static solid pieces over the floor: which they are and where.</summary>
-    private long PiecesKey(PhysicsWorld physics)
-    {
-        long key = 0;
-        foreach (Collider c in physics.Colliders)
-        {
-            if (c.IsTrigger || c.AttachedBody is not null || !ShapeMath.Overlaps(c.Shape.Bounds, _reach)) continue;
-            BoundingBox b = c.Shape.Bounds;
-            // Order-free sum, so the fingerprint does not depend on the order of the collider list.
-            key += HashCode.Combine(c.Id, b.Min, b.Max) * 0x9E3779B1L + c.Id;
-        }
-
-        return key;
+        if (_surfaces.Remove(surface)) _surfacesChanged = true;
     }
 
     /// <summary>Changes whenever a surface moves or is resized.</summary>

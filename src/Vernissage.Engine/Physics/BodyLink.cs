@@ -48,11 +48,13 @@ internal sealed class BodyLink
         _massChanged = true;
     }
 
-    public void Detach(Collider collider)
+    /// <summary>Takes a collider's shapes off the body; returns them (none when it had none here).</summary>
+    public List<RigidBodyShape>? Detach(Collider collider)
     {
-        if (!_shapes.Remove(collider, out List<RigidBodyShape>? shapes)) return;
+        if (!_shapes.Remove(collider, out List<RigidBodyShape>? shapes)) return null;
         if (shapes.Count > 0) Body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
         _massChanged = true;
+        return shapes;
     }
 
     public void UpdateMass()

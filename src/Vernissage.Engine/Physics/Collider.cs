@@ -87,7 +87,14 @@ public abstract class Collider : Component
     {
         ShapeVersion++;
         ChangeCount++;
+        if (WorldIndex >= 0) World?.QueueRefresh(this);
     }
+
+    /// <summary>This collider's leaf in its world's tree of boxes, or -1.</summary>
+    internal int TreeLeaf = -1;
+
+    /// <summary>Whether this collider waits in its world's list of shapes to refresh.</summary>
+    internal bool QueuedForRefresh;
 
     /// <summary>Bumped on every shape change of any collider.</summary>
     internal static long ChangeCount { get; private set; }

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Vernissage.Engine;
 
-/// <summary>One collision as reported to one of the two scene objects of a contact.</summary>
-public sealed class Collision
+/// <summary>One collision as reported to one of the two scene objects of a contact (a value: nothing is made per report).</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Collider other, Vector3 point, Vector3 normal)
     {

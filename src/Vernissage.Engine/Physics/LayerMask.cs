@@ -13,20 +13,6 @@ public readonly record struct LayerMask(int Value)
 
     public static bool Contains(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
 
-    /// <summary>The mask of the named layers. An unknown name is a mistake and throws.</summary>
-    public static int GetMask(params string[] layerNames)
-    {
-        int mask = 0;
-        foreach (string name in layerNames)
-        {
-            int layer = Layers.NameToLayer(name);
-            if (layer < 0) throw new ArgumentException($"There is no layer named '{name}'.", nameof(layerNames));
-            mask |= 1 << layer;
-        }
-
-        return mask;
-    }
-
     public static LayerMask Of(params int[] layers)
     {
         int mask = 0;

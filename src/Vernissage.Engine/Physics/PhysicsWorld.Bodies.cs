@@ -136,8 +136,10 @@ public sealed partial class PhysicsWorld
     {
         BodyLink? link = c.Link;
         if (link is null) return;
-        link.Detach(c);
-        foreach (RigidBodyShape s in _shapeOwners.Where(p => p.Value == c).Select(p => p.Key).ToList()) _shapeOwners.Remove(s);
+        if (link.Detach(c) is { } shapes)
+        {
+            foreach (RigidBodyShape s in shapes) _shapeOwners.Remove(s);
+        }
         c.SolidKey = null;
         if (link.Owner is null && !keepStaticBody)
         {

@@ -166,7 +166,8 @@ public sealed partial class PhysicsWorld
         foreach (Component comp in _receivers)
         {
             if (!comp.IsActive) continue;
-            Guard(comp, () =>
+            // Errors in one receiver are reported and the others still hear the contact (unless errors are rethrown).
+            try
             {
                 switch (phase)
                 {
@@ -174,7 +175,11 @@ public sealed partial class PhysicsWorld
                     case TriggerPhase.Stay: comp.OnTriggerStay(other); break;
                     default: comp.OnTriggerExit(other); break;
                 }
-            });
+            }
+            catch (Exception e) when (!_runtime.Options.RethrowErrors)
+            {
+                Report(comp, e);
+            }
         }
     }
 
@@ -186,11 +191,15 @@ public sealed partial class PhysicsWorld
         foreach (Component comp in _receivers)
         {
             if (!comp.IsActive) continue;
-            Guard(comp, () =>
+            try
             {
                 if (stay) comp.OnCollisionStay(collision);
                 else comp.OnCollisionEnter(collision);
-            });
+            }
+            catch (Exception e) when (!_runtime.Options.RethrowErrors)
+            {
+                Report(comp, e);
+            }
         }
     }
 
@@ -199,25 +208,15 @@ public sealed partial class PhysicsWorld
         _receivers.Clear();
         SceneObject obj = self.SceneObject;
         if (obj.IsDestroyed) return;
-        _receivers.AddRange(obj.Components);
-        if (self.AttachedBody is { } body && body.SceneObject != obj) _receivers.AddRange(body.SceneObject.Components);
+        AddComponents(obj);
+        if (self.AttachedBody is { } body && body.SceneObject != obj) AddComponents(body.SceneObject);
     }
 
-    private void Guard(Component c, Action call)
+    private void AddComponents(SceneObject obj)
     {
-        if (_runtime.Options.RethrowErrors)
-        {
-            call();
-            return;
-        }
-
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            _runtime.ReportError($"{c.GetType().Name} on '{c.Name}'", e);
-        }
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++) _receivers.Add(components[i]);
     }
+
+    private void Report(Component c, Exception e) => _runtime.ReportError($"{c.GetType().Name} on '{c.Name}'", e);
 }

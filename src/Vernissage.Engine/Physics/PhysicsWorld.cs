@@ -44,10 +44,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     /// <summary>The physics world of a runtime, made on first use.</summary>
     public static PhysicsWorld For(Runtime runtime) => runtime.GetOrAddService(static r => new PhysicsWorld(r));
 
-    /// <summary>The physics world of the runtime running on this thread.</summary>
-    public static PhysicsWorld Current =>
-        For(Runtime.Current ?? throw new InvalidOperationException("No game is running on this thread."));
-
     /// <summary>The hit tester that gives world objects under the pointer their pointer hooks.</summary>
     public WorldPointerHitTester HitTester { get; }
 
@@ -91,8 +87,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
         c.PlacementKey = long.MinValue;
-        _syncedTransforms = -1;
-        if (c is MeshCollider) _meshColliders++;
+        c.Transform.CountColliders(1);
+        QueueRefresh(c);
+        if (c is MeshCollider) _meshColliders.Add(c);
         if (c.AttachedBody is null && !c.IsTrigger) LayoutVersion++;
     }
 
@@ -105,7 +102,10 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         _colliders[i].WorldIndex = i;
         _colliders.RemoveAt(last);
         c.WorldIndex = -1;
-        if (c is MeshCollider) _meshColliders--;
+        c.Transform.CountColliders(-1);
+        if (c.TreeLeaf >= 0) _tree.Remove(c.TreeLeaf);
+        c.TreeLeaf = -1;
+        if (c is MeshCollider) _meshColliders.Remove(c);
         DetachSolid(c);
         if (c.AttachedBody is null && !c.IsTrigger) LayoutVersion++;
     }
@@ -137,23 +137,84 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         _world.Remove(link.Body);
     }
 
-    private long _syncedTransforms = -1;
-    private long _syncedShapes = -1;
-    private int _meshColliders;
+    private readonly ColliderTree _tree = new();
+    private readonly List<Transform> _movedTransforms = new();
+    private readonly List<Collider> _toRefresh = new();
+    private readonly List<Collider> _meshColliders = new();
+    private readonly List<Transform> _walk = new();
+    private long _syncedMeshes = -1;
 
-    /// <summary>Brings every collider's world-space shape up to date with its transform.</summary>
+    /// <summary>
+    /// Whether casts and probes look only at the colliders whose boxes the tree of boxes puts near them (true),
+    /// or test every collider (false: slower, kept to check the tree against).
+    /// </summary>
+    public bool UseBroadPhase { get; set; } = true;
+
+    /// <summary>
+    /// Brings every collider's world-space shape up to date with its transform. Only colliders that moved
+    /// (with their transform or an ancestor) or changed shape since the last time are refreshed.
+    /// </summary>
     public void SyncTransforms()
     {
-        // Nothing moved, no shape changed and no collider came or went since the last time: all are current.
-        bool unchanged = _syncedTransforms == Transform.ChangeCount && _syncedShapes == Collider.ChangeCount;
-        if (unchanged && _meshColliders == 0) return;
-        foreach (Collider c in _colliders)
+        if (_movedTransforms.Count > 0)
         {
-            if (!unchanged || c is MeshCollider { MeshChanged: true }) Refresh(c);
+            foreach (Transform t in _movedTransforms)
+            {
+                t.QueuedForPhysics = false;
+                QueueBelow(t);
+            }
+
+            _movedTransforms.Clear();
         }
 
-        _syncedTransforms = Transform.ChangeCount;
-        _syncedShapes = Collider.ChangeCount;
+        if (_syncedMeshes != Mesh.ChangeCount)
+        {
+            _syncedMeshes = Mesh.ChangeCount;
+            foreach (Collider c in _meshColliders)
+            {
+                if (c is MeshCollider { MeshChanged: true }) QueueRefresh(c);
+            }
+        }
+
+        if (_toRefresh.Count == 0) return;
+        foreach (Collider c in _toRefresh)
+        {
+            c.QueuedForRefresh = false;
+            if (c.WorldIndex >= 0) Refresh(c);
+        }
+
+        _toRefresh.Clear();
+    }
+
+    /// <summary>Notes a transform that moved with colliders at or below it.</summary>
+    internal void TransformMoved(Transform t) => _movedTransforms.Add(t);
+
+    /// <summary>Notes a collider whose shape needs building before the next use.</summary>
+    internal void QueueRefresh(Collider c)
+    {
+        if (c.QueuedForRefresh) return;
+        c.QueuedForRefresh = true;
+        _toRefresh.Add(c);
+    }
+
+    /// <summary>Queues the colliders of a transform and of every descendant that has any.</summary>
+    private void QueueBelow(Transform root)
+    {
+        _walk.Clear();
+        _walk.Add(root);
+        while (_walk.Count > 0)
+        {
+            Transform t = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            if (t.CollidersBelow <= 0) continue;
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { WorldIndex: >= 0 } c && c.World == this) QueueRefresh(c);
+            }
+
+            for (int i = 0; i < t.ChildCount; i++) _walk.Add(t.GetChild(i));
+        }
     }
 
     private void Refresh(Collider c)
@@ -171,6 +232,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         c.RefreshedShapeVersion = c.ShapeVersion;
         Transform tr = c.Transform;
         c.BuildShape(tr.LocalToWorld, tr.Rotation, tr.LossyScale, ref c.Shape);
+        if (c.TreeLeaf < 0) c.TreeLeaf = _tree.Insert(c, c.Shape.Bounds);
+        else _tree.Move(c.TreeLeaf, c.Shape.Bounds);
         if (c.AttachedBody is null) LayoutVersion++;
     }
 

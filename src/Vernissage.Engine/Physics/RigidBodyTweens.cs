@@ -10,5 +10,5 @@ public static class RigidBodyTweens
         body.TweenRotation(Orientation.Euler(eulerDegrees), duration);
 
     public static Tween TweenRotation(this RigidBody body, Quaternion end, float duration) =>
-        Tweens.To(() => body.Rotation, body.MoveRotation, end, duration).WithTarget(body).TiedTo(body.SceneObject);
+        TransformTweens.RunnerOf(body.Transform).To(() => body.Rotation, body.MoveRotation, end, duration).WithTarget(body).TiedTo(body.SceneObject);
 }

@@ -25,18 +25,9 @@ public sealed class WorldPointerHitTester : IPointerHitTester
 
     public SceneObject? HitTest(Vector2 screenPosition)
     {
-        Runtime? previous = Runtime.Current;
-        _runtime.MakeCurrent();
-        try
-        {
-            Camera? camera = Camera.Main;
-            if (camera is null) return null;
-            Ray ray = camera.ScreenPointToRay(screenPosition);
-            return _world.RayCast(ray, out RayHit hit, camera.Far, LayerMask) ? hit.SceneObject : null;
-        }
-        finally
-        {
-            previous?.MakeCurrent();
-        }
+        Camera? camera = _runtime.Cameras.Main;
+        if (camera is null) return null;
+        Ray ray = camera.ScreenPointToRay(screenPosition);
+        return _world.RayCast(ray, out RayHit hit, camera.Far, LayerMask) ? hit.SceneObject : null;
     }
 }

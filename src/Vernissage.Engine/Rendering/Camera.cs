@@ -11,8 +11,6 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 /// <summary>A perspective camera looking along its transform's forward axis.</summary>
 public class Camera : Component
 {
-    private static readonly List<Camera> s_live = new();
-
     public float FieldOfView { get; set; } = 60f;
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 500f;
@@ -23,27 +21,20 @@ public class Camera : Component
 
     public const string MainTag = "MainCamera";
 
-    /// <summary>The scene's main camera, if any.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            Runtime? rt = Runtime.Current;
-            Camera? first = null;
-            foreach (Camera c in s_live)
-            {
-                if (!c.IsActive || c.SceneObject.Runtime != rt) continue;
-                if (c.IsMain) return c;
-                first ??= c;
-            }
+    /// <summary>The runtime this camera is registered with while active.</summary>
+    private CameraRegistry? _registry;
 
-            return first;
-        }
+    protected internal override void OnActivate()
+    {
+        _registry = Runtime.Cameras;
+        _registry.Add(this);
     }
 
-    protected internal override void OnActivate() => s_live.Add(this);
-
-    protected internal override void OnDeactivate() => s_live.Remove(this);
+    protected internal override void OnDeactivate()
+    {
+        _registry?.Remove(this);
+        _registry = null;
+    }
 
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAtLeftHanded(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 

@@ -42,7 +42,20 @@ public sealed class Mesh
     public BoundingBox Bounds { get; private set; }
 
     /// <summary>Bumped when the vertices change, so the device copy is refreshed.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get => _version;
+        private set
+        {
+            _version = value;
+            ChangeCount++;
+        }
+    }
+
+    private int _version;
+
+    /// <summary>Bumped when the vertices of any mesh change, so caches can tell that no mesh changed at all.</summary>
+    public static long ChangeCount { get; private set; }
 
     /// <summary>Bumped when the index ranges change, so the device copy is built anew.</summary>
     public int LayoutVersion { get; private set; }

@@ -5,7 +5,7 @@ namespace Vernissage.Engine;
 /// <summary>
 /// The CPU side of drawing a frame: which renderer slots the camera sees (opaque ones front to back, see-through
 /// ones back to front), which ones cast shadows into the light's square, and the camera-facing quads of
-/// particles and lines. It needs no graphics device, so it runs (and is measured) anywhere.
+/// the world effects. It needs no graphics device, so it runs (and is measured) anywhere.
 /// </summary>
 public sealed class RenderList
 {
@@ -21,6 +21,17 @@ public sealed class RenderList
 
     /// <summary>Line ribbon pieces, four corners each.</summary>
     public List<EffectVertex> LineQuads { get; } = new();
+
+    /// <summary>The texts of the effect layer, drawn last.</summary>
+    public List<EffectText> Texts { get; } = new();
+
+    /// <summary>The quads of an effect layer, four corners each.</summary>
+    public List<EffectVertex> QuadsOf(EffectLayer layer) => layer switch
+    {
+        EffectLayer.Plain => LineQuads,
+        EffectLayer.Glow => AdditiveQuads,
+        _ => ParticleQuads,
+    };
 
     public Camera? Camera { get; private set; }
     public Matrix4x4 View { get; private set; }
@@ -47,6 +58,7 @@ public sealed class RenderList
         ParticleQuads.Clear();
         AdditiveQuads.Clear();
         LineQuads.Clear();
+        Texts.Clear();
         Culled = 0;
         Camera = null;
     }
@@ -55,7 +67,7 @@ public sealed class RenderList
     public void Build(Runtime runtime, float aspect, int shadowMapSize = 1024)
     {
         Clear();
-        Camera? cam = Camera.Main;
+        Camera? cam = runtime.Cameras.Main;
         if (cam is null) return;
         Camera = cam;
         Transform ct = cam.Transform;
@@ -105,8 +117,7 @@ public sealed class RenderList
 
         Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        BuildParticles(registry);
-        BuildLines(registry);
+        BuildEffects(registry);
     }
 
     /// <summary>
@@ -135,79 +146,11 @@ public sealed class RenderList
         0f, 0f, 2f / (far - near), 0f,
         0f, 0f, -(far + near) / (far - near), 1f);
 
-    private void BuildParticles(RenderRegistry registry)
+    private void BuildEffects(RenderRegistry registry)
     {
-        Vector3 right = CameraRight, up = CameraUp;
-        foreach (ParticleSystem ps in registry.ParticleSystems)
+        foreach (IWorldEffect effect in registry.Effects)
         {
-            if (!ps.IsActive) continue;
-            List<EffectVertex> into = ps.Additive ? AdditiveQuads : ParticleQuads;
-            foreach (ref readonly Particle p in ps.Particles)
-            {
-                float half = ps.DrawnSize(p) / 2f;
-                Color c = ParticleSystem.DrawnColor(p);
-                Vector3 r = right * half, u = up * half;
-                into.Add(new EffectVertex(p.Position - r + u, new Vector2(0, 0), c));
-                into.Add(new EffectVertex(p.Position - r - u, new Vector2(0, 1), c));
-                into.Add(new EffectVertex(p.Position + r - u, new Vector2(1, 1), c));
-                into.Add(new EffectVertex(p.Position + r + u, new Vector2(1, 0), c));
-            }
+            if (effect.IsActive) effect.Emit(this);
         }
-    }
-
-    private void BuildLines(RenderRegistry registry)
-    {
-        foreach (LineRenderer line in registry.Lines)
-        {
-            if (!line.IsActive || line.PositionCount < 2) continue;
-            int n = line.PositionCount;
-            float length = 0f;
-            for (int i = 1; i < n; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
-            if (length <= 0f) continue;
-            float run = 0f;
-            float dashShift = line.DashSpeed * (line.Runtime.Time.Time % 1000f);
-            for (int i = 1; i < n; i++)
-            {
-                Vector3 a = line.GetWorldPosition(i - 1), b = line.GetWorldPosition(i);
-                float seg = Vector3.Distance(a, b);
-                if (seg <= 1e-6f) continue;
-                float t0 = run / length, t1 = (run + seg) / length;
-                if (line.DashFill >= 0.999f || line.DashLength <= 0f)
-                {
-                    AddLinePiece(line, a, b, t0, t1);
-                }
-                else
-                {
-                    float dash = line.DashLength;
-                    float start = run - ((run - dashShift) % dash + dash) % dash;
-                    for (float d = start; d < run + seg; d += dash)
-                    {
-                        float from = MathF.Max(d, run), to = MathF.Min(d + dash * line.DashFill, run + seg);
-                        if (to <= from) continue;
-                        AddLinePiece(line, Vector3.Lerp(a, b, (from - run) / seg), Vector3.Lerp(a, b, (to - run) / seg), from / length, to / length);
-                    }
-                }
-
-                run += seg;
-            }
-        }
-    }
-
-    private void AddLinePiece(LineRenderer line, Vector3 a, Vector3 b, float t0, float t1)
-    {
-        Vector3 dir = b - a;
-        Vector3 toCamera = CameraPosition - (a + b) * 0.5f;
-        Vector3 side = Vector3.Cross(dir, toCamera);
-        if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(dir, Axes.Up);
-        if (side.LengthSquared() < 1e-10f) return;
-        side = Vector3.Normalize(side);
-        float w0 = (line.StartWidth + (line.EndWidth - line.StartWidth) * t0) / 2f;
-        float w1 = (line.StartWidth + (line.EndWidth - line.StartWidth) * t1) / 2f;
-        Color c0 = Color.LerpUnclamped(line.StartColor, line.EndColor, t0);
-        Color c1 = Color.LerpUnclamped(line.StartColor, line.EndColor, t1);
-        LineQuads.Add(new EffectVertex(a + side * w0, new Vector2(0, t0), c0));
-        LineQuads.Add(new EffectVertex(a - side * w0, new Vector2(1, t0), c0));
-        LineQuads.Add(new EffectVertex(b - side * w1, new Vector2(1, t1), c1));
-        LineQuads.Add(new EffectVertex(b + side * w1, new Vector2(0, t1), c1));
     }
 }

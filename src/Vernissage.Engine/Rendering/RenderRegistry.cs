@@ -1,15 +1,13 @@
 namespace Vernissage.Engine;
 
 /// <summary>
-/// The drawable things of one running game, kept in activation order: renderers, particle systems, lines and
-/// world texts add themselves while active, so a frame's drawing never searches the scene.
+/// The drawable things of one running game, kept in activation order: renderers, world effects and lights add
+/// themselves while active, so a frame's drawing never searches the scene.
 /// </summary>
 public sealed class RenderRegistry
 {
     public List<Renderer> Renderers { get; } = new();
-    public List<ParticleSystem> ParticleSystems { get; } = new();
-    public List<LineRenderer> Lines { get; } = new();
-    public List<WorldText> Texts { get; } = new();
+    public List<IWorldEffect> Effects { get; } = new();
     public List<DirectionalLight> Lights { get; } = new();
 
     public static RenderRegistry For(Runtime runtime) => runtime.GetOrAddService(static _ => new RenderRegistry());

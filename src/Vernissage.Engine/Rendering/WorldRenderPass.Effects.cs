@@ -3,10 +3,10 @@ using Raylib_cs;
 
 namespace Vernissage.Engine;
 
-/// <summary>The effect part of the world pass: lines, particles and world texts, unlit and camera-facing.</summary>
+/// <summary>The effect part of the world pass: the effects' quads layer by layer, then their texts, unlit.</summary>
 public partial class WorldRenderPass
 {
-    private void DrawEffects(Runtime runtime)
+    private void DrawEffects()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -19,7 +19,7 @@ public partial class WorldRenderPass
         DrawQuads(_list.AdditiveQuads, _sprite.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        DrawTexts(runtime);
+        DrawTexts();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
@@ -43,19 +43,16 @@ public partial class WorldRenderPass
         Rlgl.SetTexture(0);
     }
 
-    private unsafe void DrawTexts(Runtime runtime)
+    private void DrawTexts()
     {
-        List<WorldText> texts = RenderRegistry.For(runtime).Texts;
+        List<EffectText> texts = _list.Texts;
         if (texts.Count == 0) return;
         Font font = _font;
-        foreach (WorldText text in texts)
+        foreach (EffectText text in texts)
         {
-            if (!text.IsActive || string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.004f) continue;
             if (text.AlwaysOnTop) Rlgl.DisableDepthTest();
             else Rlgl.EnableDepthTest();
-            Vector3 right = text.FaceCamera ? _list.CameraRight : text.Transform.Right;
-            Vector3 up = text.FaceCamera ? _list.CameraUp : text.Transform.Up;
-            Vector3 center = text.Transform.Position;
+            Vector3 right = text.Right, up = text.Up, center = text.Center;
             if (text.OutlineColor.A > 0f)
             {
                 float o = text.Size * 0.06f;
@@ -73,7 +70,7 @@ public partial class WorldRenderPass
         Rlgl.EnableDepthTest();
     }
 
-    private static unsafe void DrawString(Font font, WorldText text, Vector3 center, Vector3 right, Vector3 up, Color color)
+    private static unsafe void DrawString(Font font, in EffectText text, Vector3 center, Vector3 right, Vector3 up, Color color)
     {
         float scale = text.Size / font.BaseSize;
         const float spacing = 1f;

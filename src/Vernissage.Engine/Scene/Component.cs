@@ -33,7 +33,8 @@ public abstract class Component
 
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
-    public Runtime Runtime => SceneObject.Runtime ?? Runtime.Current ??
+    /// <summary>The game this component runs in: its scene object's, from the moment that object joins a scene.</summary>
+    public Runtime Runtime => SceneObject.Runtime ??
         throw new InvalidOperationException($"Component on '{Name}' is not part of a running scene.");
 
     /// <summary>Whether the component wants its hooks; it is active when enabled and its object is active.</summary>

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vernissage.Engine;
 
 /// <summary>
@@ -227,25 +229,70 @@ public sealed class SceneObject
 
     private void ActivateTree()
     {
-        foreach (Component c in _components.ToArray())
+        // Snapshots in rented arrays: turning objects on and off (pooled effects) makes no garbage.
+        int count = _components.Count;
+        Component[] components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
         {
-            if (!ActiveInHierarchy) return;
-            c.BecomeActive();
+            for (int i = 0; i < count; i++)
+            {
+                if (!ActiveInHierarchy) return;
+                components[i].BecomeActive();
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
 
-        foreach (Transform child in Transform.Children.ToArray())
+        int children = Transform.ChildCount;
+        if (children == 0) return;
+        Transform[] snapshot = ArrayPool<Transform>.Shared.Rent(children);
+        for (int i = 0; i < children; i++) snapshot[i] = Transform.GetChild(i);
+        try
         {
-            if (!ActiveInHierarchy) return;
-            if (child.SceneObject._activeSelf && child.Parent == Transform) child.SceneObject.ActivateTree();
+            for (int i = 0; i < children; i++)
+            {
+                if (!ActiveInHierarchy) return;
+                Transform child = snapshot[i];
+                if (child.SceneObject._activeSelf && child.Parent == Transform) child.SceneObject.ActivateTree();
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
     private void DeactivateTree()
     {
-        foreach (Component c in _components.ToArray()) c.BecomeInactive();
-        foreach (Transform child in Transform.Children.ToArray())
+        int count = _components.Count;
+        Component[] components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
         {
-            if (child.SceneObject._activeSelf) child.SceneObject.DeactivateTree();
+            for (int i = 0; i < count; i++) components[i].BecomeInactive();
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        int children = Transform.ChildCount;
+        if (children == 0) return;
+        Transform[] snapshot = ArrayPool<Transform>.Shared.Rent(children);
+        for (int i = 0; i < children; i++) snapshot[i] = Transform.GetChild(i);
+        try
+        {
+            for (int i = 0; i < children; i++)
+            {
+                if (snapshot[i].SceneObject._activeSelf) snapshot[i].SceneObject.DeactivateTree();
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -1,17 +1,25 @@
 namespace Vernissage.Engine;
 
-/// <summary>The project's tags. Every scene object starts "Untagged".</summary>
-public static class Tags
+/// <summary>
+/// The tags one game defines. Every scene object starts "Untagged", and the main camera is tagged "MainCamera";
+/// the game defines its own tags with <see cref="Define"/>.
+/// </summary>
+public sealed class Tags
 {
     public const string Untagged = "Untagged";
-    public const string Player = "Player";
-    public const string PickableItem = "PickableItem";
-    public const string Brush = "Brush";
-    public const string ColorMixture = "ColorMixture";
     public const string MainCamera = "MainCamera";
 
-    /// <summary>Every tag the project defines.</summary>
-    public static readonly IReadOnlyList<string> All = new[] { Untagged, Player, PickableItem, Brush, ColorMixture, MainCamera };
+    private readonly List<string> _all = new() { Untagged, MainCamera };
 
-    public static bool IsDefined(string tag) => All.Contains(tag);
+    /// <summary>Every tag defined so far.</summary>
+    public IReadOnlyList<string> All => _all;
+
+    public bool IsDefined(string tag) => _all.Contains(tag);
+
+    /// <summary>Defines a tag; defining one twice changes nothing.</summary>
+    public void Define(string tag)
+    {
+        if (string.IsNullOrWhiteSpace(tag)) throw new ArgumentException("A tag needs a name.", nameof(tag));
+        if (!_all.Contains(tag)) _all.Add(tag);
+    }
 }

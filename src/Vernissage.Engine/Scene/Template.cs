@@ -24,25 +24,25 @@ public class Template
         return obj;
     }
 
-    /// <summary>Builds a copy and places it: under a parent when given, else as a root of the runtime's scene.</summary>
-    public SceneObject Instantiate(Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    /// <summary>Builds a copy and places it under <paramref name="parent"/> (keeping its world placement unless a position is given).</summary>
+    public SceneObject Instantiate(Transform parent, Vector3? position = null, Quaternion? rotation = null)
     {
         SceneObject obj = Build();
-        Runtime runtime = parent?.SceneObject.Runtime ?? Runtime.Current ??
-                          throw new InvalidOperationException($"No running scene to place '{Name}' in.");
         if (position is { } p) obj.Transform.LocalPosition = p;
         if (rotation is { } r) obj.Transform.LocalRotation = r;
-        if (parent is not null)
-        {
-            obj.Transform.SetParent(parent, keepWorldPlacement: position is null);
-            if (position is { } wp) obj.Transform.Position = wp;
-            if (rotation is { } wr) obj.Transform.Rotation = wr;
-        }
-        else
-        {
-            runtime.Scene.Add(obj);
-        }
+        obj.Transform.SetParent(parent, keepWorldPlacement: position is null);
+        if (position is { } wp) obj.Transform.Position = wp;
+        if (rotation is { } wr) obj.Transform.Rotation = wr;
+        return obj;
+    }
 
+    /// <summary>Builds a copy and places it as a root object of <paramref name="scene"/>.</summary>
+    public SceneObject Instantiate(Scene scene, Vector3? position = null, Quaternion? rotation = null)
+    {
+        SceneObject obj = Build();
+        if (position is { } p) obj.Transform.LocalPosition = p;
+        if (rotation is { } r) obj.Transform.LocalRotation = r;
+        scene.Add(obj);
         return obj;
     }
 
@@ -56,10 +56,12 @@ public sealed class Template<T> : Template where T : Component
     {
     }
 
-    public T InstantiateComponent(Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
-    {
-        SceneObject obj = Instantiate(parent, position, rotation);
-        return obj.GetComponent<T>() ??
-               throw new InvalidOperationException($"Template '{Name}' builds no {typeof(T).Name} on its root.");
-    }
+    public T InstantiateComponent(Transform parent, Vector3? position = null, Quaternion? rotation = null) =>
+        RootComponent(Instantiate(parent, position, rotation));
+
+    public T InstantiateComponent(Scene scene, Vector3? position = null, Quaternion? rotation = null) =>
+        RootComponent(Instantiate(scene, position, rotation));
+
+    private T RootComponent(SceneObject obj) => obj.GetComponent<T>() ??
+        throw new InvalidOperationException($"Template '{Name}' builds no {typeof(T).Name} on its root.");
 }

@@ -38,10 +38,33 @@ public sealed class Transform
         {
             _version = value;
             ChangeCount++;
+            // Colliders at or below this transform moved with it: their physics world refreshes them before its next use.
+            if (CollidersBelow > 0 && !QueuedForPhysics && SceneObject.Scene?.Runtime.Physics is PhysicsWorld physics)
+            {
+                QueuedForPhysics = true;
+                physics.TransformMoved(this);
+            }
         }
     }
 
     private int _version;
+
+    /// <summary>Colliders in a physics world on this transform or its descendants.</summary>
+    internal int CollidersBelow;
+
+    /// <summary>Whether this transform waits in its physics world's list of moved transforms.</summary>
+    internal bool QueuedForPhysics;
+
+    /// <summary>Adds to the collider count of this transform and every ancestor.</summary>
+    internal void CountColliders(int change)
+    {
+        for (Transform? t = this; t is not null; t = t.Parent) t.CollidersBelow += change;
+    }
+
+    private void LeaveParentCount()
+    {
+        if (CollidersBelow != 0) Parent?.CountColliders(-CollidersBelow);
+    }
 
     /// <summary>Bumped on every change of any transform, so caches can tell that nothing moved at all.</summary>
     public static long ChangeCount { get; private set; }
@@ -174,11 +197,13 @@ public sealed class Transform
         bool wasActive = SceneObject.ActiveInHierarchy;
         Scene? oldScene = SceneObject.Scene;
 
+        LeaveParentCount();
         if (Parent is not null) Parent._children.Remove(this);
         else oldScene?.RemoveRoot(SceneObject);
 
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
+        if (CollidersBelow != 0) parent?.CountColliders(CollidersBelow);
 
         Scene? newScene = parent is not null ? parent.SceneObject.Scene : oldScene;
         if (parent is null) newScene?.AddRoot(SceneObject);
@@ -233,6 +258,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        LeaveParentCount();
         if (Parent is not null) Parent._children.Remove(this);
         Parent = null;
     }

@@ -6,27 +6,27 @@ namespace Vernissage.Engine;
 public static class TransformTweens
 {
     public static Tween TweenPosition(this Transform t, Vector3 end, float duration) =>
-        Tie(Tweens.To(() => t.Position, v => t.Position = v, end, duration), t);
+        Tie(RunnerOf(t).To(() => t.Position, v => t.Position = v, end, duration), t);
 
     public static Tween TweenLocalPosition(this Transform t, Vector3 end, float duration) =>
-        Tie(Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t);
+        Tie(RunnerOf(t).To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t);
 
     public static Tween TweenLocalY(this Transform t, float end, float duration) =>
-        Tie(Tweens.To(() => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration), t);
+        Tie(RunnerOf(t).To(() => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration), t);
 
     /// <summary>Turns to a world rotation the shortest way.</summary>
     public static Tween TweenRotation(this Transform t, Quaternion end, float duration) =>
-        Tie(Tweens.To(() => t.Rotation, q => t.Rotation = q, end, duration), t);
+        Tie(RunnerOf(t).To(() => t.Rotation, q => t.Rotation = q, end, duration), t);
 
     /// <summary>Turns to local Euler angles (degrees) the shortest way.</summary>
     public static Tween TweenLocalRotation(this Transform t, Vector3 eulerDegrees, float duration) =>
-        Tie(Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, Orientation.Euler(eulerDegrees), duration), t);
+        Tie(RunnerOf(t).To(() => t.LocalRotation, q => t.LocalRotation = q, Orientation.Euler(eulerDegrees), duration), t);
 
     public static Tween TweenLocalRotation(this Transform t, Quaternion end, float duration) =>
-        Tie(Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, end, duration), t);
+        Tie(RunnerOf(t).To(() => t.LocalRotation, q => t.LocalRotation = q, end, duration), t);
 
     public static Tween TweenScale(this Transform t, Vector3 end, float duration) =>
-        Tie(Tweens.To(() => t.LocalScale, v => t.LocalScale = v, end, duration), t);
+        Tie(RunnerOf(t).To(() => t.LocalScale, v => t.LocalScale = v, end, duration), t);
 
     public static Tween TweenScale(this Transform t, float end, float duration) => t.TweenScale(new Vector3(end), duration);
 
@@ -37,7 +37,7 @@ public static class TransformTweens
     {
         Vector3 from = default;
         int hops = Math.Max(1, jumps);
-        ValueTween<float> tween = Tweens.To(() => 0f, p =>
+        ValueTween<float> tween = RunnerOf(t).To(() => 0f, p =>
         {
             Vector3 flat = Vector3.Lerp(from, end, p);
             float f = p * hops;
@@ -49,6 +49,10 @@ public static class TransformTweens
         tween.OnStart(() => from = t.Position);
         return Tie(tween, t);
     }
+
+    /// <summary>The tween runner of the game the transform's scene object lives in.</summary>
+    internal static TweenRunner RunnerOf(Transform t) => (t.SceneObject.Runtime ??
+        throw new InvalidOperationException($"'{t.Name}' is not in a running scene, so it cannot be tweened yet.")).Tweens;
 
     private static Tween Tie(Tween tween, Transform t) => tween.WithTarget(t).TiedTo(t.SceneObject);
 }

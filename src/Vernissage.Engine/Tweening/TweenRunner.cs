@@ -1,7 +1,7 @@
 namespace Vernissage.Engine;
 
 /// <summary>Steps every running tween once per frame. Tweens added while it steps start in the next frame.</summary>
-public sealed class TweenRunner
+public sealed partial class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
     private bool _stepping;

@@ -61,12 +61,12 @@ public sealed class TweenAnimation : Component
         float strength = Strength;
         _tween = Kind switch
         {
-            TweenAnimationKind.PopIn => Tweens.To(() => 0f, f => t.LocalScale = scale * f, 1f, Duration),
-            TweenAnimationKind.Wiggle => Tweens.To(() => 0f,
+            TweenAnimationKind.PopIn => Runtime.Tweens.To(() => 0f, f => t.LocalScale = scale * f, 1f, Duration),
+            TweenAnimationKind.Wiggle => Runtime.Tweens.To(() => 0f,
                 f => t.LocalRotation = rot * Orientation.Euler(0, 0, MathF.Sin(f * MathF.PI * 3f) * (1f - f) * strength), 1f, Duration),
-            TweenAnimationKind.Bob => Tweens.To(() => 0f,
+            TweenAnimationKind.Bob => Runtime.Tweens.To(() => 0f,
                 f => t.LocalPosition = t.LocalPosition with { Y = pos.Y + MathF.Sin(f * MathF.PI) * strength }, 1f, Duration),
-            _ => Tweens.To(() => 0f, f => t.LocalScale = scale * (1f + MathF.Sin(f * MathF.PI) * strength), 1f, Duration),
+            _ => Runtime.Tweens.To(() => 0f, f => t.LocalScale = scale * (1f + MathF.Sin(f * MathF.PI) * strength), 1f, Duration),
         };
         _tween.WithEase(Ease).WithLoops(Loops).TiedTo(SceneObject).WithTarget(this);
         PlayCount++;

@@ -29,7 +29,7 @@ public sealed class UICanvas : Component
     {
         get
         {
-            ScreenInfo screen = (SceneObject.Runtime ?? Runtime.Current)?.Screen ?? new ScreenInfo();
+            ScreenInfo screen = SceneObject.Runtime?.Screen ?? new ScreenInfo();
             float w = MathF.Max(1f, screen.Width), h = MathF.Max(1f, screen.Height);
             float lw = MathF.Log2(w / ReferenceResolution.X), lh = MathF.Log2(h / ReferenceResolution.Y);
             return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
@@ -41,7 +41,7 @@ public sealed class UICanvas : Component
     {
         get
         {
-            ScreenInfo screen = (SceneObject.Runtime ?? Runtime.Current)?.Screen ?? new ScreenInfo();
+            ScreenInfo screen = SceneObject.Runtime?.Screen ?? new ScreenInfo();
             float s = ScaleFactor;
             return new Vector2(screen.Width / s, screen.Height / s);
         }

@@ -65,13 +65,24 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
         return found;
     }
 
+    private readonly List<UICanvas> _ordered = new();
+
     /// <summary>Places every element of every active canvas and lists the graphics in drawing order.</summary>
     public void Layout()
     {
         _items.Clear();
         _frames.Clear();
-        UICanvas[] ordered = _canvases.Where(c => c.IsActive && c.IsRootCanvas).OrderBy(c => c.SortOrder).ToArray();
-        foreach (UICanvas canvas in ordered)
+        // Active root canvases by sort order, equal orders as they came (a stable insertion sort: canvases are few).
+        _ordered.Clear();
+        foreach (UICanvas c in _canvases)
+        {
+            if (!c.IsActive || !c.IsRootCanvas) continue;
+            int at = _ordered.Count;
+            while (at > 0 && _ordered[at - 1].SortOrder > c.SortOrder) at--;
+            _ordered.Insert(at, c);
+        }
+
+        foreach (UICanvas canvas in _ordered)
         {
             _frames.Add(new UIDrawFrame(canvas, canvas.ScaleFactor));
             Visit(canvas.SceneObject, Vector2.Zero, Vector2.One, 0f, 1f, true, _frames.Count - 1, root: true);
@@ -88,8 +99,10 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
         CanvasGroup? group = null;
         IUILayoutController? controller = null;
         _scratch.Clear();
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is UIRect r) rect = r;
             else if (c is CanvasGroup g && g.IsActive) group = g;
             else if (c is UIGraphic && c.IsActive) _scratch.Add(c);

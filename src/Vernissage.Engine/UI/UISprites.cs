@@ -5,8 +5,8 @@ namespace Vernissage.Engine.UI;
 
 /// <summary>
 /// The sprites of the interface, painted by code once per process: rounded panels and pills for nine-slicing,
-/// circles and rings, a soft shadow, and the icons (coin, lock, brush, palette, arrow, check, cross, star,
-/// picture frame). Shapes meant to be tinted are white.
+/// circles and rings, a soft shadow, and the toolkit's icons (lock, arrow, check, cross, star). Shapes meant to
+/// be tinted are white. A game paints its own icons with <see cref="Icon"/>.
 /// </summary>
 public static class UISprites
 {
@@ -15,17 +15,13 @@ public static class UISprites
     private static readonly Lazy<UISprite> s_shadow = new(MakeShadow);
     private static readonly Lazy<UISprite> s_circle = new(() => Icon("Circle", 128, p => p.Fill(q => Circle(q, C(128), 62f), Color.White)));
     private static readonly Lazy<UISprite> s_ring = new(() => Icon("Ring", 128, p => p.Fill(q => Stroke(Circle(q, C(128), 55f), 14f), Color.White)));
-    private static readonly Lazy<UISprite> s_coin = new(MakeCoin);
     private static readonly Lazy<UISprite> s_lock = new(MakeLock);
-    private static readonly Lazy<UISprite> s_brush = new(MakeBrush);
-    private static readonly Lazy<UISprite> s_palette = new(MakePalette);
     private static readonly Lazy<UISprite> s_arrow = new(MakeArrow);
     private static readonly Lazy<UISprite> s_check = new(() => Icon("Check", 128, p => p.Fill(
         q => Union(Segment(q, new(26, 66), new(52, 40), 11f), Segment(q, new(52, 40), new(102, 92), 11f)), Color.White)));
     private static readonly Lazy<UISprite> s_cross = new(() => Icon("Cross", 128, p => p.Fill(
         q => Union(Segment(q, new(34, 34), new(94, 94), 11f), Segment(q, new(34, 94), new(94, 34), 11f)), Color.White)));
     private static readonly Lazy<UISprite> s_star = new(() => Icon("Star", 128, p => p.Fill(q => Star(q, new(64, 60), 58f, 0.48f) - 3f, Color.White)));
-    private static readonly Lazy<UISprite> s_frame = new(MakeFrame);
 
     /// <summary>A white rounded panel (corner radius 36 px) for nine-slicing.</summary>
     public static UISprite Panel => s_panel.Value;
@@ -38,10 +34,7 @@ public static class UISprites
 
     public static UISprite Circle => s_circle.Value;
     public static UISprite Ring => s_ring.Value;
-    public static UISprite Coin => s_coin.Value;
     public static UISprite Lock => s_lock.Value;
-    public static UISprite Brush => s_brush.Value;
-    public static UISprite Palette => s_palette.Value;
 
     /// <summary>A white arrow pointing up.</summary>
     public static UISprite Arrow => s_arrow.Value;
@@ -50,15 +43,13 @@ public static class UISprites
     public static UISprite Cross => s_cross.Value;
     public static UISprite Star => s_star.Value;
 
-    /// <summary>A framed little landscape: the painting icon.</summary>
-    public static UISprite Frame => s_frame.Value;
-
-    /// <summary>Every icon by name, for showcases.</summary>
-    public static IReadOnlyList<UISprite> Icons => new[] { Coin, Lock, Brush, Palette, Arrow, Check, Cross, Star, Frame };
+    /// <summary>Every icon of the toolkit, for showcases.</summary>
+    public static IReadOnlyList<UISprite> Icons => new[] { Lock, Arrow, Check, Cross, Star };
 
     private static Vector2 C(int size) => new(size / 2f);
 
-    private static UISprite Icon(string name, int size, Action<SpritePainter> paint)
+    /// <summary>An icon of <paramref name="size"/> pixels square, painted by <paramref name="paint"/>.</summary>
+    public static UISprite Icon(string name, int size, Action<SpritePainter> paint)
     {
         var painter = new SpritePainter(size);
         paint(painter);
@@ -86,19 +77,6 @@ public static class UISprites
         return new UISprite("Shadow", painter.ToTexture("Shadow"), new Vector4(62f));
     }
 
-    private static UISprite MakeCoin()
-    {
-        var c = C(128);
-        return Icon("Coin", 128, p => p
-            .Fill(q => Circle(q, c - new Vector2(0, 4), 58f), new Color(0.72f, 0.43f, 0.08f))
-            .Fill(q => Circle(q, c + new Vector2(0, 2), 58f), new Color(0.98f, 0.74f, 0.18f))
-            .Fill(q => Stroke(Circle(q, c + new Vector2(0, 2), 44f), 5f), new Color(0.86f, 0.55f, 0.10f))
-            .Fill(q => Star(q, c + new Vector2(0, 1), 30f, 0.5f) - 2f, new Color(0.86f, 0.55f, 0.10f))
-            .Fill(q => Star(q, c + new Vector2(0, 4), 28f, 0.5f) - 1f, new Color(1f, 0.88f, 0.42f))
-            .Fill(q => Intersect(Stroke(Circle(q, c + new Vector2(0, 2), 51f), 5f), q.X < 52 && q.Y > 70 ? -10f : 10f),
-                new Color(1f, 0.96f, 0.78f, 0.9f)));
-    }
-
     private static UISprite MakeLock()
     {
         return Icon("Lock", 128, p => p
@@ -110,46 +88,10 @@ public static class UISprites
             .Fill(q => Union(Circle(q, new(64, 46), 9f), Segment(q, new(64, 44), new(64, 26), 4.5f)), new Color(0.45f, 0.24f, 0.08f)));
     }
 
-    private static UISprite MakeBrush()
-    {
-        return Icon("Brush", 128, p => p
-            .Fill(q => Segment(q, new(102, 102), new(62, 62), 9f), new Color(0.71f, 0.40f, 0.17f))
-            .Fill(q => Segment(q, new(100, 100), new(86, 86), 4f), new Color(0.86f, 0.56f, 0.30f))
-            .Fill(q => Segment(q, new(62, 62), new(50, 50), 12f), new Color(0.78f, 0.80f, 0.84f))
-            .Fill(q => Union(Segment(q, new(46, 46), new(30, 30), 15f), Segment(q, new(36, 36), new(16, 16), 6f)),
-                new Color(0.91f, 0.31f, 0.39f)));
-    }
-
-    private static UISprite MakePalette()
-    {
-        return Icon("Palette", 128, p => p
-            .Fill(q => Subtract(Union(Circle(q, new(62, 64), 52f), Circle(q, new(88, 44), 30f)), Circle(q, new(78, 40), 11f)) + 2f,
-                new Color(0.66f, 0.42f, 0.22f))
-            .Fill(q => Subtract(Union(Circle(q, new(62, 66), 50f), Circle(q, new(88, 46), 28f)), Circle(q, new(78, 42), 12f)),
-                new Color(0.93f, 0.76f, 0.52f))
-            .Fill(q => Circle(q, new(40, 86), 10f), new Color(0.91f, 0.29f, 0.33f))
-            .Fill(q => Circle(q, new(64, 96), 10f), new Color(0.99f, 0.80f, 0.20f))
-            .Fill(q => Circle(q, new(88, 86), 10f), new Color(0.22f, 0.56f, 0.89f))
-            .Fill(q => Circle(q, new(34, 58), 10f), new Color(0.30f, 0.72f, 0.40f))
-            .Fill(q => Circle(q, new(46, 34), 9f), new Color(0.58f, 0.36f, 0.78f)));
-    }
-
     private static UISprite MakeArrow()
     {
         return Icon("Arrow", 128, p => p
             .Fill(q => Union(Segment(q, new(64, 18), new(64, 74), 13f),
                 Triangle(q, new(64, 114), new(22, 66), new(106, 66)) - 4f), Color.White));
-    }
-
-    private static UISprite MakeFrame()
-    {
-        return Icon("Frame", 128, p => p
-            .Fill(q => RoundedBox(q, new(64, 64), new(56, 48), 10f), new Color(0.80f, 0.52f, 0.22f))
-            .Fill(q => RoundedBox(q, new(64, 64), new(44, 36), 4f), new Color(0.62f, 0.84f, 0.96f))
-            .Fill(q => Circle(q, new(88, 84), 8f), new Color(1f, 0.85f, 0.30f))
-            .Fill(q => Intersect(Triangle(q, new(50, 82), new(20, 28), new(84, 28)), RoundedBox(q, new(64, 64), new(44, 36), 4f)),
-                new Color(0.33f, 0.66f, 0.42f))
-            .Fill(q => Intersect(Triangle(q, new(84, 70), new(56, 28), new(112, 28)), RoundedBox(q, new(64, 64), new(44, 36), 4f)),
-                new Color(0.25f, 0.54f, 0.35f)));
     }
 }

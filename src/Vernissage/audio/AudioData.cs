@@ -26,7 +26,7 @@ public sealed class AudioData : DataAsset, IValidatedAsset
     {
         if (!useDifferentAudioSource)
         {
-            Log.Error("You are trying to stop a sound that does not using a different audio source every time");
+            Log.For(Runtime).Error("You are trying to stop a sound that does not using a different audio source every time");
         }
 
         System.StopAudioData(this, GetSoundsIndex(langKey));
@@ -40,7 +40,7 @@ public sealed class AudioData : DataAsset, IValidatedAsset
             if (string.Equals(sounds[i].langKey, langKey, StringComparison.Ordinal)) return i;
         }
 
-        Log.Error("The sound with lang key " + langKey + " does not exist");
+        Log.For(Runtime).Error("The sound with lang key " + langKey + " does not exist");
         return 0;
     }
 

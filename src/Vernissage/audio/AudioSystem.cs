@@ -4,7 +4,7 @@ namespace Vernissage.Audio;
 /// Plays sounds: one source per clip under the holder "AudioSourcesParent", copied from a template and routed
 /// to a mixer group; one-shot sources are removed once their clip has played.
 /// </summary>
-public sealed class AudioSystem : OrvoSystem, IRuntimeBound
+public sealed class AudioSystem : OrvoSystem
 {
     public const string HolderName = "AudioSourcesParent";
 
@@ -18,22 +18,18 @@ public sealed class AudioSystem : OrvoSystem, IRuntimeBound
     /// <summary>The live sources, at most one per clip.</summary>
     public Dictionary<AudioClip, AudioSource> audioSources = new();
 
-    public Runtime? Runtime { get; set; }
-
-    private Runtime Game => Runtime ?? throw new InvalidOperationException($"The audio system '{Name}' is not bound to a running game.");
-
     public override void Initialize()
     {
         base.Initialize();
         audioSources.Clear();
         if (_audioSourcesParent is { SceneObject.IsAlive: true } old) old.SceneObject.Destroy();
         var holder = new SceneObject(HolderName);
-        Game.Scene.Add(holder);
+        Runtime.Scene.Add(holder);
         _audioSourcesParent = holder.Transform;
         onSystemInitialized.Fire();
     }
 
-    public void PlayAudioData(AudioData audioData, int element) => Game.Routines.Start(PlayRoutine(audioData, element));
+    public void PlayAudioData(AudioData audioData, int element) => Runtime.Routines.Start(PlayRoutine(audioData, element));
 
     public void StopAudioData(AudioData audioData, int element)
     {
@@ -80,7 +76,7 @@ public sealed class AudioSystem : OrvoSystem, IRuntimeBound
         // A sound asked for before the holder exists (or after its scene went) has nowhere to play.
         if (_audioSourcesParent is not { SceneObject.IsAlive: true }) yield break;
         ClipData entry = audioData.sounds[element].GetRandomClip();
-        entry.random = Game.Random;
+        entry.random = Runtime.Random;
         AudioClip clip = entry.clip!;
         if (audioData.useDifferentAudioSource)
         {

@@ -15,10 +15,10 @@ public sealed class Dispatcher : Singleton<Dispatcher>
         lock (q) q.Enqueue(() => StartRoutine(routine));
     }
 
-    /// <summary>Runs an action on the main thread in the current dispatcher's next per-frame step.</summary>
-    public static void RunOnMain(Action? action)
+    /// <summary>Runs an action on the main thread in the next per-frame step of <paramref name="runtime"/>'s dispatcher.</summary>
+    public static void RunOnMain(Runtime runtime, Action? action)
     {
-        Dispatcher dispatcher = Instance ?? throw new InvalidOperationException(
+        Dispatcher dispatcher = In(runtime) ?? throw new InvalidOperationException(
             "There is no Dispatcher in the scene to run work on the main thread; add one to the scene.");
         dispatcher.Enqueue(ActionWrapper(action));
     }

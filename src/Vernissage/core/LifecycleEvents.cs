@@ -15,13 +15,13 @@ public sealed class LifecycleEvents : Singleton<LifecycleEvents>
         Runtime.Device.TargetFrameRate = 60;
         base.OnCreate();
         _awakeEvent?.Invoke();
-        Log.Message("Awake event invoked");
+        Log.For(Runtime).Message("Awake event invoked");
     }
 
     protected override void OnFirstFrame()
     {
         _startEvent?.Invoke();
-        Log.Message("Start event invoked");
+        Log.For(Runtime).Message("Start event invoked");
     }
 
     protected override void OnPause(bool paused)
@@ -29,12 +29,12 @@ public sealed class LifecycleEvents : Singleton<LifecycleEvents>
         if (paused) _pauseEv?.Invoke();
         else _resumeEv?.Invoke();
         _pauseEvent?.Invoke(paused);
-        Log.Message("Pause event invoked with value: {0}", "", 0, paused ? "True" : "False");
+        Log.For(Runtime).Message("Pause event invoked with value: {0}", "", 0, paused ? "True" : "False");
     }
 
     protected override void OnQuit()
     {
         _quitEvent?.Invoke();
-        Log.Message("Quit event invoked");
+        Log.For(Runtime).Message("Quit event invoked");
     }
 }

@@ -86,7 +86,7 @@ public abstract class ObjectPool<T> : DataAsset where T : class
 
     public virtual SceneObject? CastSceneObject(T obj)
     {
-        GameConsole.Current.Error("You have to define the cast to SceneObject");
+        Runtime.Console.Error("You have to define the cast to SceneObject");
         return null;
     }
 
@@ -98,8 +98,8 @@ public abstract class ObjectPool<T> : DataAsset where T : class
     private void EnsureInitialized()
     {
         if (Initialized) return;
-        Runtime runtime = Runtime.Current ?? throw new InvalidOperationException($"Pool '{Name}' needs a running game.");
-        SceneObject holder = runtime.Scene.Create(Name);
+        if (!HasRuntime) throw new InvalidOperationException($"Pool '{Name}' needs a running game.");
+        SceneObject holder = Runtime.Scene.Create(Name);
         Initialize(extendAmount, holder.Transform);
     }
 }

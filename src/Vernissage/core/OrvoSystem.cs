@@ -17,7 +17,7 @@ public abstract class OrvoSystem : DataAsset
         string name = Name;
         try
         {
-            Dispatcher.RunOnMain(() => Log.Message("<color=#0000FF> " + name + " </color> Initialization BEGIN!"));
+            Dispatcher.RunOnMain(Runtime, () => Log.For(Runtime).Message("<color=#0000FF> " + name + " </color> Initialization BEGIN!"));
         }
         catch (InvalidOperationException e)
         {
@@ -33,9 +33,9 @@ public abstract class OrvoSystem : DataAsset
     {
         _initialized = true;
         string name = Name;
-        if (Dispatcher.Instance is not null)
+        if (HasRuntime && Dispatcher.In(Runtime) is not null)
         {
-            Dispatcher.RunOnMain(() => Log.Message("<color=#00FF00> " + name + "</color> Initialization END!"));
+            Dispatcher.RunOnMain(Runtime, () => Log.For(Runtime).Message("<color=#00FF00> " + name + "</color> Initialization END!"));
         }
     }
 }

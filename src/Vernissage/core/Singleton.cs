@@ -1,42 +1,37 @@
 namespace Vernissage.Core;
 
-/// <summary>The base of components that exist once per scene, found on demand through <see cref="Instance"/>.</summary>
+/// <summary>
+/// The base of components that exist once per scene. Each game keeps its own: the first live one of a kind in
+/// a game's scene holds the place, a later one warns and is destroyed. Code that holds a game asks
+/// <see cref="In"/>; the static <see cref="Instance"/> finds the live one of the game whose frame is running.
+/// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? _instance;
-
     /// <summary>Keep this scene object alive when another scene is loaded.</summary>
     public bool dontDestroyOnLoad;
 
-    /// <summary>The live instance, looked up in the loaded scene when none is known; absent when there is none.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            if (!IsUsable(_instance)) _instance = Runtime.Current?.Scene.FindComponent<T>();
-            return _instance;
-        }
-    }
+    /// <summary>
+    /// The live instance in the scene of the game whose frame (or pause, quit or scene load) is running on this
+    /// thread; absent outside one, or when that scene has none.
+    /// </summary>
+    public static T? Instance => SceneSingletons.OfSteppingGame<T>();
 
-    private static bool IsUsable(T? instance)
-    {
-        if (instance is null || !instance.IsAlive || instance.SceneObject.Scene is null) return false;
-        Runtime? current = Runtime.Current;
-        return current is null || instance.SceneObject.Runtime == current;
-    }
+    /// <summary>The live instance in <paramref name="runtime"/>'s scene, looked up there when none is known.</summary>
+    public static T? In(Runtime runtime) => runtime.Singletons.Get<T>();
 
     protected override void OnCreate()
     {
-        if (!IsUsable(_instance)) _instance = (T)this;
-        if (!IsUsable(_instance)) _instance = Runtime.Current?.Scene.FindComponent<T>();
-        if (_instance != this)
+        if (Runtime.Singletons.Claim((T)this) != this)
         {
-            Log.Warning("Destroying this instance because I found another.");
+            Log.For(Runtime).Warning("Destroying this instance because I found another.");
             SceneObject.Destroy();
         }
 
         if (dontDestroyOnLoad) SceneObject.SurvivesSceneLoad = true;
     }
 
-    protected override void OnDestroyed() => _instance = null;
+    protected override void OnDestroyed()
+    {
+        if (SceneObject.Runtime is { } runtime) runtime.Singletons.Release<T>();
+    }
 }

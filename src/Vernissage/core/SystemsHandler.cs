@@ -70,8 +70,8 @@ public sealed class SystemsHandler : DataAsset
         _systemsHandled.Clear();
         _systemsLeftToHandle.Clear();
         foreach (SystemData entry in sequence.systemsToHandle) _systemsLeftToHandle.Add(entry.system);
-        Runtime runtime = Runtime.Current ?? throw new InvalidOperationException("The start-up needs a running game.");
-        runtime.Routines.Start(HandleSystems(sequence), null, RoutineSegment.Slow);
+        if (!HasRuntime) throw new InvalidOperationException("The start-up needs a running game.");
+        Runtime.Routines.Start(HandleSystems(sequence), null, RoutineSegment.Slow);
     }
 
     public bool DependenciesInitialized(SystemData systemData)
@@ -80,7 +80,7 @@ public sealed class SystemsHandler : DataAsset
         {
             if (!dependency.IsInitialized())
             {
-                Log.Message("System not initialized: " + dependency.Name);
+                Log.For(Runtime).Message("System not initialized: " + dependency.Name);
                 return false;
             }
         }
@@ -106,7 +106,7 @@ public sealed class SystemsHandler : DataAsset
 
             if (handledAny)
             {
-                Log.Message(string.Concat(
+                Log.For(Runtime).Message(string.Concat(
                     "<color=#00FF00>",
                     nameof(SystemsHandler),
                     ": ",
@@ -120,19 +120,19 @@ public sealed class SystemsHandler : DataAsset
 
             if (AllSystemsHandled)
             {
-                Log.Message("<color=#FFFF00>ALL systems handled!</color>");
+                Log.For(Runtime).Message("<color=#FFFF00>ALL systems handled!</color>");
                 _onAllSystemsHandled?.Invoke();
                 yield break;
             }
 
-            Log.Message("Rerun loop because systems uninitialized");
+            Log.For(Runtime).Message("Rerun loop because systems uninitialized");
             foreach (SystemData entry in sequence.systemsToHandle)
             {
                 if (entry.system.IsInitialized()) continue;
-                Log.Message(entry.system.Name + " - is NOT Initialized");
+                Log.For(Runtime).Message(entry.system.Name + " - is NOT Initialized");
                 foreach (OrvoSystem dependency in entry.dependentSystems)
                 {
-                    Log.Message(" Dependency{0} - {1}", "", 0, dependency.Name, dependency.IsInitialized() ? "True" : "False");
+                    Log.For(Runtime).Message(" Dependency{0} - {1}", "", 0, dependency.Name, dependency.IsInitialized() ? "True" : "False");
                 }
             }
 

@@ -61,7 +61,7 @@ public static class MainSceneComposer
     private static void AddPaintButton(GameContext context, SceneObject hud)
     {
         if (!SceneCatalog.Contains(WorkshopScene)) return;
-        UIButton paint = UIBuild.Button(hud, "Paint Button", "Paint", GamePalette.Coral, GamePalette.CoralDark, UISprites.Brush, 60f);
+        UIButton paint = UIBuild.Button(hud, "Paint Button", "Paint", GamePalette.Coral, GamePalette.CoralDark, GameIcons.Brush, 60f);
         paint.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 56f), new Vector2(0.5f, 0f));
         paint.AddListener(() => context.Runtime.Routines.NextFrame(() => SceneCatalog.Load(context, WorkshopScene)));
     }

@@ -17,7 +17,7 @@ public static class SceneCatalog
 
     public static bool Contains(string name) => s_scenes.ContainsKey(name);
 
-    /// <summary>Adds a scene (scenes of later parts of the game register here).</summary>
+    /// <summary>Adds a scene to the catalog, or replaces the one of that name; --scene NAME then loads it.</summary>
     public static void Register(string name, Action<GameContext, Scene> compose) => s_scenes[name] = compose;
 
     public static Scene Load(GameContext context, string name)

@@ -6,7 +6,6 @@ public static class StartupComposer
     public static SceneObject AddSystems(GameContext context, Scene scene)
     {
         AssetStore assets = context.Assets;
-        foreach (IRuntimeBound bound in assets.All.OfType<IRuntimeBound>()) bound.Runtime = context.Runtime;
         var systems = new SceneObject("Systems");
         systems.AddComponent<Dispatcher>();
         systems.AddComponent<DataAssetReferencer>(r =>

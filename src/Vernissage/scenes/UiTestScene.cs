@@ -33,7 +33,7 @@ public static class UiTestScene
         BuildBackdrop(background);
         scene.Add(background);
 
-        var spawner = new DemoPaintingsSpawner { PaintingStarted = started, AfterPainting = showcase };
+        var spawner = new DemoPaintingsSpawner { Runtime = scene.Runtime, PaintingStarted = started, AfterPainting = showcase };
         FloatUpgradeSystem? walkSpeed = assets.TryGet("WalkSpeed", out FloatUpgradeSystem? track) ? track : null;
         GameScreens game = GameScreens.Build(scene, ui, cash, spawner, sortOrder: 10, walkSpeed: walkSpeed);
         AddTestControls(game, done, showcase);
@@ -140,7 +140,7 @@ public static class UiTestScene
         ribbon.Rect.Place(new Vector2(0f, 1f), new Vector2(560f, 130f), new Vector2(40f, -40f), new Vector2(0f, 1f));
         UIImage face = UIBuild.FaceOf(ribbon);
         face.Color = GamePalette.Coral;
-        UIImage palette = UIBuild.Image(ribbon.SceneObject, "Palette", UISprites.Palette, Color.White);
+        UIImage palette = UIBuild.Image(ribbon.SceneObject, "Palette", GameIcons.Palette, Color.White);
         palette.Rect.Place(new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
         UIText title = UIBuild.Text(ribbon.SceneObject, "Text", "Vernissage", 64f, Color.White);
         title.Rect.Stretch();
@@ -155,7 +155,7 @@ public static class UiTestScene
     private static void BuildIcons(SceneObject content)
     {
         UIImage card = Card(content, "Icons", 200f, 200f, "Icons");
-        IReadOnlyList<UISprite> icons = UISprites.Icons;
+        IReadOnlyList<UISprite> icons = GameIcons.All;
         for (int i = 0; i < icons.Count; i++)
         {
             Color tint = icons[i].Name switch
@@ -311,9 +311,9 @@ public static class UiTestScene
     {
         var row = new (string Label, Color Face, Color Rim, UISprite Icon)[]
         {
-            ("Paint", GamePalette.Coral, GamePalette.CoralDark, UISprites.Brush),
-            ("Gallery", GamePalette.Teal, GamePalette.TealDark, UISprites.Frame),
-            ("+10", GamePalette.Sun, GamePalette.SunDark, UISprites.Coin),
+            ("Paint", GamePalette.Coral, GamePalette.CoralDark, GameIcons.Brush),
+            ("Gallery", GamePalette.Teal, GamePalette.TealDark, GameIcons.Frame),
+            ("+10", GamePalette.Sun, GamePalette.SunDark, GameIcons.Coin),
         };
         for (int i = 0; i < row.Length; i++)
         {

@@ -72,14 +72,14 @@ public sealed class WorkshopDirector : Component, IPaintingsSpawner
         IsDone = false;
         if (painting.Template is not { } template)
         {
-            Log.Error($"painting level {_level} ('{painting.PaintingId}') has no easel template");
+            Log.For(Runtime).Error($"painting level {_level} ('{painting.PaintingId}') has no easel template");
             return;
         }
 
-        SceneObject easel = template.Instantiate(position: _easelPosition);
+        SceneObject easel = template.Instantiate(Runtime.Scene, position: _easelPosition);
         CurrentEasel = easel;
         easel.GetComponent<Easel>()?.Set(painting);
-        Log.Message($"painting started: {painting.PaintingId}");
+        Log.For(Runtime).Message($"painting started: {painting.PaintingId}");
         _paintingStarted_Event?.Invoke();
         onEaselSpawned.Fire();
     }
@@ -89,7 +89,7 @@ public sealed class WorkshopDirector : Component, IPaintingsSpawner
         if (IsDone) return;
         IsDone = true;
         Finished++;
-        Log.Message($"painting done: {CurrentPainting?.PaintingId}");
+        Log.For(Runtime).Message($"painting done: {CurrentPainting?.PaintingId}");
         if (_finishedPicture is not null && _paintings?.GetPaintingWithID(CurrentPainting?.PaintingId ?? "")?.Texture is { } picture)
         {
             _finishedPicture.Sprite = new UISprite(picture.Name, picture);

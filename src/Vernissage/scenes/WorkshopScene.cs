@@ -134,7 +134,7 @@ public static partial class WorkshopScene
         context.OnFinish = timeRanOut =>
         {
             if (finished) return 0;
-            GameConsole.Current.Error(
+            context.Runtime.Console.Error(
                 $"autoplay: the painting was not finished before the time ran out (phase: {auto.Phase}, taps: {auto.Taps})");
             return 1;
         };

@@ -27,7 +27,7 @@ public sealed class WorldTestDirector : Component
         {
             _numberClock -= _numberEvery;
             _sold++;
-            FloatingNumbers.Spawn(null, _numberAt, _sold % 3 == 0 ? "+10" : "+5");
+            FloatingNumbers.Spawn(Runtime, null, _numberAt, _sold % 3 == 0 ? "+10" : "+5");
         }
     }
 }

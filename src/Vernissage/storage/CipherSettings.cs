@@ -25,8 +25,11 @@ public sealed class CipherSettings
     public byte[] key = Convert.FromHexString("9D4E2A7C15B8F3064AE1C95D0B7238F6E2A4D1870C6F9B35A8E27D4C1096B3F5");
     public byte[] vector = Convert.FromHexString("61F3A80D4C9E275BB0E4193D7A5C826F");
 
-    /// <summary>The settings every cipher uses unless it is given others.</summary>
-    public static CipherSettings Default { get; set; } = new();
+    /// <summary>
+    /// The settings every cipher uses unless it is given others: a fresh copy each time, so no caller can change
+    /// the key material of another.
+    /// </summary>
+    public static CipherSettings Default => new();
 
     /// <summary>The joined key: <see cref="key1"/> then <see cref="key2"/>.</summary>
     public byte[] JoinedKey() => Join(Check(key1, KeyHalfLength, nameof(key1)), Check(key2, KeyHalfLength, nameof(key2)));

@@ -13,7 +13,7 @@ public sealed class LocalStorageSystem : DataAsset
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     /// <summary>The persistent data folder.</summary>
-    public string Path => PersistentFolder.Current;
+    public string Path => PersistentFolder.Of(Runtime);
 
     private string PathOf(string fileName) => PersistentFolder.Resolve(Path, fileName);
 

@@ -11,13 +11,14 @@ public sealed class OrvoUtility_PersistentStorage
 {
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
     private readonly string? _folder;
+    private string? _gameFolder;
 
-    /// <summary>A utility on the running game's persistent data folder.</summary>
+    /// <summary>A utility on its game's persistent data folder, once <see cref="JoinGame"/> names the game.</summary>
     public OrvoUtility_PersistentStorage() : this(null)
     {
     }
 
-    /// <summary>A utility on <paramref name="folder"/>, or on the running game's folder when none is given.</summary>
+    /// <summary>A utility on <paramref name="folder"/>, or on its game's folder when none is given.</summary>
     public OrvoUtility_PersistentStorage(string? folder, OrvoUtility_Encryption? encryption = null)
     {
         _folder = folder is null ? null : Path.GetFullPath(folder);
@@ -27,7 +28,11 @@ public sealed class OrvoUtility_PersistentStorage
     public readonly OrvoUtility_Encryption encryption_tool;
 
     /// <summary>The folder every file name is joined to.</summary>
-    public string Folder => _folder ?? PersistentFolder.Current;
+    public string Folder => _folder ?? _gameFolder ??
+        throw new InvalidOperationException("This storage utility has no folder: give it one, or the game whose data folder it uses.");
+
+    /// <summary>Uses the data folder of <paramref name="runtime"/> when the utility was given no folder of its own.</summary>
+    public void JoinGame(Runtime runtime) => _gameFolder = PersistentFolder.Of(runtime);
 
     /// <summary>The full path of a file of the folder.</summary>
     /// <exception cref="ArgumentException">The name would leave the folder.</exception>

@@ -6,8 +6,8 @@ namespace Vernissage.Storage;
 /// </summary>
 public static class PersistentFolder
 {
-    /// <summary>The folder of the running game, or the per-user data folder when no game runs.</summary>
-    public static string Current => Path.GetFullPath(Runtime.Current?.DataDirectory ?? HostOptions.DefaultDataDirectory());
+    /// <summary>The data folder of a game: its host's data directory.</summary>
+    public static string Of(Runtime runtime) => Path.GetFullPath(runtime.DataDirectory);
 
     /// <summary>
     /// The full path of <paramref name="fileName"/> inside <paramref name="folder"/>. A name that would

@@ -11,7 +11,7 @@ public sealed partial class StorageSystem
     /// </summary>
     public void Load()
     {
-        GameConsole console = GameConsole.Current;
+        GameConsole console = Runtime.Console;
         _keepBeforeSave = false;
         try
         {
@@ -32,7 +32,7 @@ public sealed partial class StorageSystem
         RemoveStaleTemporary(path, console);
         if (!_storageUtility.FileExists(fileName))
         {
-            Log.Message("File does not exist");
+            Log.For(Runtime).Message("File does not exist");
             return;
         }
 
@@ -56,7 +56,7 @@ public sealed partial class StorageSystem
         GameDataLoadResult result;
         try
         {
-            result = _gameData.Load(text);
+            result = _gameData.Load(text, console);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

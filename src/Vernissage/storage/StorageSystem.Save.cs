@@ -11,7 +11,7 @@ public sealed partial class StorageSystem
     /// </summary>
     public void Save()
     {
-        GameConsole console = GameConsole.Current;
+        GameConsole console = Runtime.Console;
         if (!HasLoaded)
         {
             console.Warning($"Save skipped: '{fileName}' has not been loaded yet, and saving now would replace it with the starting values");
@@ -21,7 +21,7 @@ public sealed partial class StorageSystem
         string text;
         try
         {
-            text = _gameData.Save();
+            text = _gameData.Save(console);
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
         {

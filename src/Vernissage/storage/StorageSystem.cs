@@ -39,6 +39,7 @@ public sealed partial class StorageSystem : OrvoSystem
     protected override void OnActivate()
     {
         base.OnActivate();
+        _storageUtility.JoinGame(Runtime);
         foreach (SimpleEvent e in onSaveEvents) e.Subscribe(Save);
     }
 

@@ -15,9 +15,9 @@ public sealed partial class StoredGameData
     /// surrogate pair) matches no variable and is skipped with a warning. <see cref="LastLoadWarnings"/> counts
     /// what was skipped or brought into range.
     /// </summary>
-    public GameDataLoadResult Load(string? jsonContent)
+    public GameDataLoadResult Load(string? jsonContent, GameConsole? console = null)
     {
-        GameConsole console = GameConsole.Current;
+        console ??= ConsoleOfVariables();
         LastLoadWarnings = 0;
         if (jsonContent is null)
         {

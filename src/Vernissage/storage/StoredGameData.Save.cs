@@ -15,7 +15,7 @@ public sealed partial class StoredGameData
     /// </summary>
     /// <exception cref="InvalidOperationException">Two variables of the list share a name.</exception>
     /// <exception cref="NotSupportedException">A variable holds something a save file cannot keep.</exception>
-    public string Save()
+    public string Save(GameConsole? console = null)
     {
         if (FindDuplicateName() is { } duplicate)
         {
@@ -24,7 +24,7 @@ public sealed partial class StoredGameData
 
         StringBuilder inner = t_inner ??= new StringBuilder(256);
         var file = new StringBuilder(64 + 48 * _dataVariables.Count);
-        GameConsole console = GameConsole.Current;
+        console ??= ConsoleOfVariables();
         file.Append('{');
         for (int i = 0; i < _dataVariables.Count; i++)
         {

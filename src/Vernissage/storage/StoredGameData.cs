@@ -22,4 +22,18 @@ public sealed partial class StoredGameData
 
         return null;
     }
+
+    /// <summary>
+    /// Where the save text's lines go when the caller names no console: the console of the game the listed
+    /// variables were loaded into, else nowhere.
+    /// </summary>
+    private GameConsole ConsoleOfVariables()
+    {
+        foreach (Variable variable in _dataVariables)
+        {
+            if (variable.HasRuntime) return variable.Runtime.Console;
+        }
+
+        return new GameConsole();
+    }
 }

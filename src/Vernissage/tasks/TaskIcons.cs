@@ -7,7 +7,7 @@ public static class TaskIcons
 {
     private static readonly Dictionary<string, Lazy<UISprite>> s_icons = new(StringComparer.Ordinal)
     {
-        ["paint"] = new(() => UISprites.Palette),
+        ["paint"] = new(() => GameIcons.Palette),
         ["hang"] = new(MakeHang),
         ["ticket"] = new(MakeTicket),
         ["coins"] = new(MakeCoins),

@@ -5,7 +5,7 @@ namespace Vernissage.Tutorial;
 /// until it is completed, announces its start and end, advances and asks for a save. An unfinished tutorial
 /// starts again from its first step at every launch; a finished one never runs again.
 /// </summary>
-public sealed class TutorialSystem : OrvoSystem, IRuntimeBound, IValidatedAsset
+public sealed class TutorialSystem : OrvoSystem, IValidatedAsset
 {
     public const string DoneMessage = "Tutorial done";
 
@@ -22,15 +22,16 @@ public sealed class TutorialSystem : OrvoSystem, IRuntimeBound, IValidatedAsset
     public Action<int>? onStepStarted;
     public Action<int>? onStepDone;
 
-    public Runtime? Runtime { get; set; }
-
     public int CurrentStepIndex => currentStepIndex;
 
+    // The designers' names for the current step, kept as they wrote them.
+#pragma warning disable IDE1006
     public int currentID => currentStepIndex < stepIds.Length ? stepIds[currentStepIndex] : -1;
 
     public int CurrentStepId => currentID;
 
     public TutorialStep? currentStep => steps.TryGetValue(currentID, out TutorialStep? step) ? step : null;
+#pragma warning restore IDE1006
 
     public bool TutorialStepIsRunning => currentStep is { IsPlaying: true };
 
@@ -56,8 +57,7 @@ public sealed class TutorialSystem : OrvoSystem, IRuntimeBound, IValidatedAsset
         isPlaying = true;
         if (Data.completed) isPlaying = false;
         _updateRoutine?.Stop();
-        Runtime runtime = Runtime ?? throw new InvalidOperationException($"The tutorial '{Name}' is not bound to a running game.");
-        _updateRoutine = runtime.Routines.Start(UpdateRoutine());
+        _updateRoutine = Runtime.Routines.Start(UpdateRoutine());
     }
 
     public void RegisterStep(TutorialStep step)
@@ -128,7 +128,7 @@ public sealed class TutorialSystem : OrvoSystem, IRuntimeBound, IValidatedAsset
                     Data.completed = true;
                     isPlaying = false;
                     _tutorialComplete_Event?.Invoke();
-                    Log.Message(DoneMessage);
+                    Log.For(Runtime).Message(DoneMessage);
                 }
 
                 _onSaveEvent?.Invoke();

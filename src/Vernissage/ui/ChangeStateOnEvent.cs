@@ -37,7 +37,7 @@ public class ChangeStateOnEvent : Component
         UIState? state = _state;
         _pending = Delay(_delay, () =>
         {
-            if (state is null) Log.Warning($"'{Name}' has no UI state to change to.");
+            if (state is null) Log.For(Runtime).Warning($"'{Name}' has no UI state to change to.");
             else state.Activate();
         });
     }

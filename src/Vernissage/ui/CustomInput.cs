@@ -65,8 +65,7 @@ public class CustomInput : DataAsset
         touchCount++;
         consecutiveTapCount++;
         Component.StopRoutine(ref _touchResetRoutine);
-        Runtime? runtime = Runtime.Current;
-        if (runtime is not null) _touchResetRoutine = runtime.Routines.Delay(DoubleTapWindow, () => consecutiveTapCount = 0);
+        if (HasRuntime) _touchResetRoutine = Runtime.Routines.Delay(DoubleTapWindow, () => consecutiveTapCount = 0);
         if (consecutiveTapCount >= 2)
         {
             consecutiveTapCount = 0;

@@ -6,6 +6,9 @@ namespace Vernissage.UI;
 /// </summary>
 public sealed class DemoPaintingsSpawner : IPaintingsSpawner
 {
+    /// <summary>The game whose log hears of the levels.</summary>
+    public required Runtime Runtime { get; init; }
+
     public SimpleEvent? PaintingStarted { get; init; }
 
     public UIState? AfterPainting { get; init; }
@@ -15,13 +18,13 @@ public sealed class DemoPaintingsSpawner : IPaintingsSpawner
     public void SpawnCurrentLevel()
     {
         Level++;
-        Log.Message($"Level {Level} started");
+        Log.For(Runtime).Message($"Level {Level} started");
         PaintingStarted?.Invoke();
     }
 
     public void OnPaintingDone()
     {
-        Log.Message("The easel was cleared away");
+        Log.For(Runtime).Message("The easel was cleared away");
         AfterPainting?.Activate();
     }
 }

@@ -63,7 +63,7 @@ public sealed class GameScreens
     {
         UIImage pill = UIBuild.Panel(parent, "Money", GamePalette.Paper, 56f);
         pill.Rect.Place(new Vector2(0.5f, 1f), new Vector2(380f, 116f), new Vector2(0f, -70f), new Vector2(0.5f, 1f));
-        UIImage coin = UIBuild.Image(pill.SceneObject, "Coin", UISprites.Coin, Color.White);
+        UIImage coin = UIBuild.Image(pill.SceneObject, "Coin", GameIcons.Coin, Color.White);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
         UIText amount = UIBuild.Text(pill.SceneObject, "Amount", "0", 64f, GamePalette.Ink);
         amount.Rect.Stretch();
@@ -122,7 +122,7 @@ public sealed class GameScreens
             l._levelText = level;
         });
 
-        UIButton buy = UIBuild.Button(c, "Buy Button", "", Color.White, GamePalette.SunDark, UISprites.Coin, 48f);
+        UIButton buy = UIBuild.Button(c, "Buy Button", "", Color.White, GamePalette.SunDark, GameIcons.Coin, 48f);
         buy.SceneObject.GetComponent<UIRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(280f, 130f), new Vector2(-36f, 0f), new Vector2(1f, 0.5f));
         UIImage face = buy.Transform.Find("Face")!.SceneObject.GetComponent<UIImage>()!;
         UIText price = buy.SceneObject.GetComponentInChildren<UIText>()!;
@@ -163,7 +163,7 @@ public sealed class GameScreens
 
         UIImage header = UIBuild.Panel(content, "Header", GamePalette.Paper, 48f);
         header.Rect.Place(new Vector2(0.5f, 1f), new Vector2(860f, 150f), new Vector2(0f, -70f), new Vector2(0.5f, 1f));
-        UIImage palette = UIBuild.Image(header.SceneObject, "Palette", UISprites.Palette, Color.White);
+        UIImage palette = UIBuild.Image(header.SceneObject, "Palette", GameIcons.Palette, Color.White);
         palette.Rect.Place(new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(20f, 0f), new Vector2(0f, 0.5f));
         palette.SceneObject.AddComponent<UIAnimateable>();
         UIText title = UIBuild.Text(header.SceneObject, "Title", "Sort the colours, then paint!", 50f, GamePalette.Ink);
@@ -171,7 +171,7 @@ public sealed class GameScreens
         title.Rect.OffsetMin = new Vector2(150f, 10f);
         title.Rect.OffsetMax = new Vector2(-30f, -10f);
         title.AutoShrink = true;
-        UIImage brush = UIBuild.Image(content, "Brush Hint", UISprites.Brush, Color.White);
+        UIImage brush = UIBuild.Image(content, "Brush Hint", GameIcons.Brush, Color.White);
         brush.Rect.Place(new Vector2(1f, 0f), new Vector2(150f, 150f), new Vector2(-50f, 60f), new Vector2(1f, 0f));
         brush.RaycastTarget = false;
         brush.SceneObject.AddComponent<TweenAnimation>(t =>
@@ -202,7 +202,7 @@ public sealed class GameScreens
 
         UIImage glow = UIBuild.Image(c, "Glow", UISprites.Circle, GamePalette.Sun.WithA(0.35f));
         glow.Rect.Place(new Vector2(0.5f, 1f), new Vector2(420f, 420f), new Vector2(0f, -150f), new Vector2(0.5f, 1f));
-        UIImage frame = UIBuild.Image(c, "Picture", UISprites.Frame, Color.White);
+        UIImage frame = UIBuild.Image(c, "Picture", GameIcons.Frame, Color.White);
         frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(360f, 360f), new Vector2(0f, -180f), new Vector2(0.5f, 1f));
         frame.SceneObject.AddComponent<UIAnimateable>();
         for (int i = 0; i < 3; i++)

@@ -23,11 +23,11 @@ public class ScriptedTaps : Component
             Vector2? at = Find(target);
             if (at is null)
             {
-                Log.Warning($"Nothing to tap named '{target}'");
+                Log.For(Runtime).Warning($"Nothing to tap named '{target}'");
             }
             else
             {
-                Log.Message($"Tapping {target}");
+                Log.For(Runtime).Message($"Tapping {target}");
                 yield return Wait.For(pointer.Tap(at.Value));
             }
 

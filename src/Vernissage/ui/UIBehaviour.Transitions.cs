@@ -77,6 +77,6 @@ public partial class UIBehaviour
     private void FadeGroup(float alpha, float duration, Ease ease)
     {
         if (_canvasGroup is not { } group) return;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration).WithEase(ease).WithTarget(group).TiedTo(SceneObject);
+        Runtime.Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration).WithEase(ease).WithTarget(group).TiedTo(SceneObject);
     }
 }

@@ -143,6 +143,6 @@ public partial class UIBehaviour : Component
     /// <summary>Opens the screen with a state picked at random from its list (a designer's check).</summary>
     public void TestOpenRandomState()
     {
-        if (activeStates.Count > 0) activeStates.Random().Activate();
+        if (activeStates.Count > 0) activeStates.Random(Runtime.Random).Activate();
     }
 }

@@ -24,5 +24,5 @@ public class UIBehaviour_Fader : UIBehaviour_Component
     }
 
     internal static Tween Fade(UIImage image, float alpha) =>
-        Tweens.To(() => image.Color.A, a => image.Color = image.Color.WithA(a), alpha, FadeSeconds).WithTarget(image).TiedTo(image.SceneObject);
+        image.Runtime.Tweens.To(() => image.Color.A, a => image.Color = image.Color.WithA(a), alpha, FadeSeconds).WithTarget(image).TiedTo(image.SceneObject);
 }

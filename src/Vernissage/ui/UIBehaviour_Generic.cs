@@ -79,7 +79,7 @@ public class UIBehaviour_Generic : UIBehaviour
 
         if (_system is null)
         {
-            Log.Warning($"The pop-up '{Name}' has no UI system to open in.");
+            Log.For(Runtime).Warning($"The pop-up '{Name}' has no UI system to open in.");
             return;
         }
 
@@ -92,8 +92,8 @@ public class UIBehaviour_Generic : UIBehaviour
 
     public void Close()
     {
-        if (_system is null) Log.Warning($"The pop-up '{Name}' has no UI system to close in.");
-        else if (_cachedState is null) Log.Warning($"The pop-up '{Name}' was closed before it was opened; the UI state stays as it is.");
+        if (_system is null) Log.For(Runtime).Warning($"The pop-up '{Name}' has no UI system to close in.");
+        else if (_cachedState is null) Log.For(Runtime).Warning($"The pop-up '{Name}' was closed before it was opened; the UI state stays as it is.");
         else _system.ChangeState(_cachedState, $"the pop-up '{Name}'");
         foreach (UIButton b in _buttons)
         {

@@ -12,7 +12,7 @@ public class UIState : DataAsset
     {
         if (_system is null)
         {
-            Log.Warning($"{Name}: this UI state has no UI system to activate it in.");
+            Log.For(Runtime).Warning($"{Name}: this UI state has no UI system to activate it in.");
             return;
         }
 

@@ -10,7 +10,7 @@ public class UIStateButton : ButtonElement
         base.OnButtonClick();
         if (_state is null)
         {
-            Log.Warning($"The state button '{Name}' has no state to activate.");
+            Log.For(Runtime).Warning($"The state button '{Name}' has no state to activate.");
             return;
         }
 

@@ -19,5 +19,5 @@ public class UIStateLogger : Component
         _listeningTo = null;
     }
 
-    private static void Note(UIState state) => Log.Message("UI state: " + state.Name);
+    private void Note(UIState state) => Log.For(Runtime).Message("UI state: " + state.Name);
 }

@@ -12,7 +12,7 @@ public class UIStateTrigger : Component
         if (other.Tag != _tag) return;
         if (_state is null)
         {
-            Log.Warning($"The state trigger '{Name}' has no state to activate.");
+            Log.For(Runtime).Warning($"The state trigger '{Name}' has no state to activate.");
             return;
         }
 

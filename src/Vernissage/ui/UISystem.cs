@@ -28,7 +28,7 @@ public class UISystem : OrvoSystem
     public override void Initialize()
     {
         base.Initialize();
-        DataAssetReferencer? referencer = Runtime.Current?.Scene.FindComponent<DataAssetReferencer>(includeInactive: true);
+        DataAssetReferencer? referencer = Runtime.Scene.FindComponent<DataAssetReferencer>(includeInactive: true);
         if (referencer is not null)
         {
             foreach (DataAsset asset in referencer.dataAssets)
@@ -49,7 +49,7 @@ public class UISystem : OrvoSystem
     {
         if (newState is null)
         {
-            Log.Warning($"{Name}: ChangeState was handed no state by {caller ?? "an unnamed caller"}; the state stays {CurrentState?.Name ?? "none"}.");
+            Log.For(Runtime).Warning($"{Name}: ChangeState was handed no state by {caller ?? "an unnamed caller"}; the state stays {CurrentState?.Name ?? "none"}.");
             return;
         }
 

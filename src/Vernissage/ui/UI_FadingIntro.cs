@@ -37,6 +37,6 @@ public class UI_FadingIntro : Component
         }
 
         _tween?.Kill();
-        _tween = Tweens.To(() => image.Color, c => image.Color = c, new Color(0f, 0f, 0f, 0f), _duration).WithTarget(image).TiedTo(image.SceneObject);
+        _tween = Runtime.Tweens.To(() => image.Color, c => image.Color = c, new Color(0f, 0f, 0f, 0f), _duration).WithTarget(image).TiedTo(image.SceneObject);
     }
 }

@@ -12,7 +12,7 @@ public class UI_LoadingImage : Component
         _loadingTween?.Kill();
         if (_loadingImage is not { } image) return;
         image.FillAmount = 0f;
-        _loadingTween = Tweens.To(() => image.FillAmount, f => image.FillAmount = f, 1f, duration)
+        _loadingTween = Runtime.Tweens.To(() => image.FillAmount, f => image.FillAmount = f, 1f, duration)
             .WithTarget(image)
             .TiedTo(SceneObject);
     }

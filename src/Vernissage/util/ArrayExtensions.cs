@@ -7,8 +7,8 @@ public static class ArrayExtensions
         foreach (T item in array) action(item);
     }
 
-    /// <summary>Swaps two elements; with an index out of range it warns and changes nothing.</summary>
-    public static T[] SwapObjectsAtIndexes<T>(this T[] array, int x, int y)
+    /// <summary>Swaps two elements; with an index out of range it warns on <paramref name="log"/> and changes nothing.</summary>
+    public static T[] SwapObjectsAtIndexes<T>(this T[] array, int x, int y, Log log)
     {
         if (Math.Max(x, y) < array.Length)
         {
@@ -16,21 +16,21 @@ public static class ArrayExtensions
         }
         else
         {
-            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "Could not swap indexes: [{0}, {1}]. List count too low: [{2}].", x, y, array.Length));
         }
 
         return array;
     }
 
-    public static T Random<T>(this T[] array)
+    public static T Random<T>(this T[] array, GameRandom random)
     {
         if (array.Length == 0) throw new InvalidOperationException("Cannot pick a random element of an empty array.");
-        return array[UtilRandom.Range(0, array.Length)];
+        return array[random.Range(0, array.Length)];
     }
 
     /// <summary>A new array of <paramref name="objects"/> different elements drawn at random (empty for 0 or less).</summary>
-    public static T[] Random<T>(this T[] array, int objects)
+    public static T[] Random<T>(this T[] array, GameRandom random, int objects)
     {
         if (objects <= 0) return Array.Empty<T>();
         if (array.Length == 0) throw new InvalidOperationException("Cannot draw from an empty array.");
@@ -38,7 +38,7 @@ public static class ArrayExtensions
         var drawn = new List<T>();
         while (drawn.Count < objects)
         {
-            T item = array[UtilRandom.Range(0, array.Length)];
+            T item = array[random.Range(0, array.Length)];
             if (!drawn.Contains(item)) drawn.Add(item);
         }
 
@@ -46,8 +46,8 @@ public static class ArrayExtensions
     }
 
     /// <summary>The element at a random row and, independently, a random column.</summary>
-    public static T Random<T>(this T[,] array2d) =>
-        array2d[UtilRandom.Range(0, array2d.GetLength(0)), UtilRandom.Range(0, array2d.GetLength(1))];
+    public static T Random<T>(this T[,] array2d, GameRandom random) =>
+        array2d[random.Range(0, array2d.GetLength(0)), random.Range(0, array2d.GetLength(1))];
 
     public static T? Find<T>(this T[] array, T toFind)
     {

@@ -6,30 +6,30 @@ namespace Vernissage.Util;
 public static class ListExtensions
 {
     /// <summary>A random element; fails on an empty collection.</summary>
-    public static T Random<T>(this IEnumerable<T> collection)
+    public static T Random<T>(this IEnumerable<T> collection, GameRandom random)
     {
         IList<T> list = collection as IList<T> ?? collection.ToList();
         if (list.Count == 0) throw new InvalidOperationException("Cannot pick a random element of an empty collection.");
-        return list[UtilRandom.Range(0, list.Count)];
+        return list[random.Range(0, list.Count)];
     }
 
     /// <summary>A random element among those that satisfy the predicate; fails when none does.</summary>
-    public static T Random<T>(this IEnumerable<T> collection, Func<T, bool> pred)
+    public static T Random<T>(this IEnumerable<T> collection, GameRandom random, Func<T, bool> pred)
     {
         List<T> matching = collection.Where(pred).ToList();
         if (matching.Count == 0) throw new InvalidOperationException("No element satisfies the condition.");
-        return matching[UtilRandom.Range(0, matching.Count)];
+        return matching[random.Range(0, matching.Count)];
     }
 
     /// <summary>A new list of <paramref name="objects"/> different elements drawn at random.</summary>
-    public static List<T> Random<T>(this List<T> list, int objects)
+    public static List<T> Random<T>(this List<T> list, GameRandom random, int objects)
     {
         if (list.Count == 0) throw new InvalidOperationException("Cannot draw from an empty list.");
         if (list.Count < objects) throw new ArgumentOutOfRangeException(nameof(objects), objects, $"The list holds only {list.Count} elements.");
         var drawn = new List<T>();
         while (drawn.Count < objects)
         {
-            T item = list[UtilRandom.Range(0, list.Count)];
+            T item = list[random.Range(0, list.Count)];
             if (!drawn.Contains(item)) drawn.Add(item);
         }
 
@@ -75,8 +75,8 @@ public static class ListExtensions
         }
     }
 
-    /// <summary>Swaps two elements; with an index out of range it warns and changes nothing.</summary>
-    public static List<T> SwapObjectsAtIndexes<T>(this List<T> list, int x, int y)
+    /// <summary>Swaps two elements; with an index out of range it warns on <paramref name="log"/> and changes nothing.</summary>
+    public static List<T> SwapObjectsAtIndexes<T>(this List<T> list, int x, int y, Log log)
     {
         if (Math.Max(x, y) < list.Count)
         {
@@ -84,7 +84,7 @@ public static class ListExtensions
         }
         else
         {
-            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "Could not swap indexes: [{0}, {1}]. List count too low: [{2}].", x, y, list.Count));
         }
 

@@ -2,12 +2,13 @@ namespace Vernissage.Util;
 
 public static class SceneObjectExtensions
 {
-    /// <summary>A random descendant (their count goes to the console); fails when there are none.</summary>
+    /// <summary>A random descendant drawn from its game's random source (their count goes to the console); fails when there are none.</summary>
     public static Transform GetRandomChild(this SceneObject go)
     {
+        Runtime runtime = RuntimeOf(go);
         List<Transform> all = go.Transform.GetAllChildren();
-        Log.Message(all.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return all.Random();
+        Log.For(runtime).Message(all.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return all.Random(runtime.Random);
     }
 
     public static void DestroyAllChildren(this SceneObject go)
@@ -28,12 +29,16 @@ public static class SceneObjectExtensions
     /// <summary>Each child position in turn gets the child then there moved to a random sibling position.</summary>
     public static void ShuffleChildren(this SceneObject go)
     {
+        GameRandom random = RuntimeOf(go).Random;
         int count = go.Transform.ChildCount;
         for (int i = 0; i < count; i++)
         {
-            go.Transform.GetChild(i).SetSiblingIndex(UtilRandom.Range(0, count));
+            go.Transform.GetChild(i).SetSiblingIndex(random.Range(0, count));
         }
     }
+
+    private static Runtime RuntimeOf(SceneObject go) =>
+        go.Runtime ?? throw new InvalidOperationException($"'{go.Name}' is not in a running scene.");
 
     /// <summary>The names from the root down to this object, joined with " -> ".</summary>
     public static string Hierarchy(this SceneObject go)

@@ -7,7 +7,7 @@ public static class Vector2Extensions
     public static Vector2 LocalPositionToTextureCoord(this Vector2 localPosition, Vector2 size) => localPosition + size * 0.5f;
 
     /// <summary>A random float between x and y (both included).</summary>
-    public static float Random(this Vector2 vector) => UtilRandom.Range(vector.X, vector.Y);
+    public static float Random(this Vector2 vector, GameRandom random) => random.Range(vector.X, vector.Y);
 
     public static Vector2 SetX(this Vector2 v, float x) => v with { X = x };
 

@@ -9,10 +9,10 @@ public static class Vector3Extensions
     public static Vector3 SetZ(this Vector3 v, float z) => v with { Z = z };
 
     /// <summary>Per component, a random float between the two vectors' components.</summary>
-    public static Vector3 Random(this Vector3 vector1, Vector3 vector2) => new(
-        UtilRandom.Range(vector1.X, vector2.X),
-        UtilRandom.Range(vector1.Y, vector2.Y),
-        UtilRandom.Range(vector1.Z, vector2.Z));
+    public static Vector3 Random(this Vector3 vector1, Vector3 vector2, GameRandom random) => new(
+        random.Range(vector1.X, vector2.X),
+        random.Range(vector1.Y, vector2.Y),
+        random.Range(vector1.Z, vector2.Z));
 
     /// <summary>A pixel of a picture as a point centred on the picture, y up.</summary>
     public static Vector3 GetWorldPos(this Vector3 vector1, float width, float height) =>

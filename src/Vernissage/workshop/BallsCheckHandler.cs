@@ -45,7 +45,7 @@ public sealed class BallsCheckHandler : Component
         {
             foreach (ColorBall ball in group.Value)
             {
-                _checkParticle?.Instantiate(position: ball.Transform.Position);
+                _checkParticle?.Instantiate(Runtime.Scene, position: ball.Transform.Position);
             }
 
             yield return Wait.Seconds(BurstInterval);

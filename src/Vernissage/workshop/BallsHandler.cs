@@ -92,7 +92,7 @@ public sealed partial class BallsHandler : Component
     {
         if (LockMovement) return;
         float opposite = ball.Data.OppositeAngle;
-        Haptics.Play(HapticPreset.SoftImpact);
+        Haptics.Play(Runtime, HapticPreset.SoftImpact);
         _ballTap_Event?.Invoke();
         MoveBalls(opposite * RingArithmetic.Deg2Rad, ball);
     }

@@ -19,7 +19,7 @@ public sealed class BallsRaycast : Component
     private float _lastTapTime;
 
     /// <summary>The camera the rays start from: the given one, else the main camera (kept once found).</summary>
-    public Camera? c => _camera is { IsAlive: true } ? _camera : _camera = Camera.Main;
+    public Camera? c => _camera is { IsAlive: true } ? _camera : _camera = Runtime.Cameras.Main;
 
     public ColorBall? LastTouchedBall => _lastTouchedBall;
 
@@ -71,7 +71,7 @@ public sealed class BallsRaycast : Component
     /// <summary>The live ball whose scene object the ray meets first on the ball layer, if any.</summary>
     private ColorBall? BallUnder(Ray ray)
     {
-        if (!PhysicsWorld.For(Runtime).RayCast(ray, out RayHit hit, RayLength, LayerMask.GetMask("Ball"))) return null;
+        if (!PhysicsWorld.For(Runtime).RayCast(ray, out RayHit hit, RayLength, Runtime.Layers.GetMask("Ball"))) return null;
         SceneObject hitObject = hit.Transform.SceneObject;
         foreach (ColorBall ball in _ballsHandler!.Balls)
         {

@@ -23,7 +23,7 @@ public sealed class Brush : Component
     public const float CanvasMargin = 0.1f;
 
     /// <summary>The only layer the paint ray meets: the canvas.</summary>
-    public const int CanvasMask = 1 << Layers.Canvas;
+    public const int CanvasMask = 1 << GameLayers.Canvas;
 
     public BoolVariable? _colorsGrouped_Variable;
     public BoolVariable? _colorsBlended_Variable;
@@ -49,7 +49,7 @@ public sealed class Brush : Component
     private Routine? _paintRoutine;
 
     /// <summary>The camera the pointer rays start from: the given one, else the main camera (kept once found).</summary>
-    public Camera? _Camera => _camera is { IsAlive: true } ? _camera : _camera = Camera.Main;
+    public Camera? _Camera => _camera is { IsAlive: true } ? _camera : _camera = Runtime.Cameras.Main;
 
     /// <summary>Paint calls made so far.</summary>
     public int PaintCalls { get; private set; }

@@ -11,11 +11,14 @@ public sealed class BrushColorHandler : Component
 
     public Color TipColor => _tipColor;
 
+    private readonly PropertyBlock _block = new();
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.ColorMixture)) return;
+        if (!other.SceneObject.CompareTag(GameTags.ColorMixture)) return;
         if (other.Transform.SceneObject.GetComponent<ColorBlending>() is not { } blending) return;
-        var block = new PropertyBlock();
+        // One block, refilled at each dip: the renderer copies its values.
+        PropertyBlock block = _block;
         block.SetColor(Color, blending.ColorMix);
         if (_tip is not null)
         {

@@ -84,17 +84,21 @@ public sealed class ColorBlending : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.Brush)) return;
+        if (!other.SceneObject.CompareTag(GameTags.Brush)) return;
         _brush = other.Transform;
-        StopRoutine(ref _colorBlendingRoutine);
-        _colorBlendingRoutine = StartRoutine(ColorBlendingRoutine());
+        _brushInside = true;
+        // The stirring routine keeps running between dips (it waits while the brush is out), so dipping again
+        // starts nothing new.
+        if (_colorBlendingRoutine is not { IsRunning: true }) _colorBlendingRoutine = StartRoutine(ColorBlendingRoutine());
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.Brush)) return;
-        StopRoutine(ref _colorBlendingRoutine);
+        if (!other.SceneObject.CompareTag(GameTags.Brush)) return;
+        _brushInside = false;
     }
+
+    private bool _brushInside;
 
     public IEnumerator<Wait> ColorBlendingRoutine()
     {
@@ -102,7 +106,7 @@ public sealed class ColorBlending : Component
         {
             if (_colorsBlended_Variable is { Value: true }) yield break;
             // Wait, frame by frame, until the brush has travelled far enough from where it last stirred.
-            while (_brush is null || Vector3.Distance(_brush.Position, _brushLastPosition) < StirDistance)
+            while (!_brushInside || _brush is null || Vector3.Distance(_brush.Position, _brushLastPosition) < StirDistance)
             {
                 yield return Wait.Frame;
             }

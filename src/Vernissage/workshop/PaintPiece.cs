@@ -32,7 +32,7 @@ public sealed class PaintPiece : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_canBePainted || !other.SceneObject.CompareTag(Tags.Brush) || _discovered) return;
+        if (!_canBePainted || !other.SceneObject.CompareTag(GameTags.Brush) || _discovered) return;
         _discovered = true;
         Transform.TweenScale(0f, ShrinkTime);
     }

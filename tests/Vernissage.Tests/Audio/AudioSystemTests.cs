@@ -1,5 +1,5 @@
 using Vernissage.Audio;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Audio;
 
@@ -18,7 +18,6 @@ public sealed class AudioSystemTests
             System = Game.Asset<AudioSystem>("Audio", s =>
             {
                 s.audioMixer = Mixer;
-                s.Runtime = Game.Runtime;
             });
             System.Initialize();
         }

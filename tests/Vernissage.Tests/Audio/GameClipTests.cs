@@ -1,3 +1,4 @@
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Audio;
 
 namespace Vernissage.Tests.Audio;
@@ -36,7 +37,7 @@ public sealed class GameClipTests
     [Fact]
     public void Every_clip_the_sounds_name_is_one_the_game_makes()
     {
-        var game = new Support.TestGame();
+        var game = new TestGame();
         GameContext context = GameContext.Load(game.Runtime, new HostOptions { Headless = true });
         AudioData[] sounds = context.Assets.OfType<AudioData>().ToArray();
         Assert.True(sounds.Length >= 13);

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Core;
 
@@ -11,12 +11,12 @@ public sealed class DispatcherTests
         game.Spawn("Dispatcher", o => o.AddComponent<Dispatcher>());
         game.Step();
         var log = new Recorder();
-        Dispatcher.RunOnMain(log.Note("one"));
-        Dispatcher.RunOnMain(log.Note("two"));
-        Dispatcher.RunOnMain(() =>
+        Dispatcher.RunOnMain(game.Runtime, log.Note("one"));
+        Dispatcher.RunOnMain(game.Runtime, log.Note("two"));
+        Dispatcher.RunOnMain(game.Runtime, () =>
         {
             log.Add("three");
-            Dispatcher.RunOnMain(log.Note("nested"));
+            Dispatcher.RunOnMain(game.Runtime, log.Note("nested"));
         });
         Assert.Empty(log.Events);
         game.Step();
@@ -28,7 +28,7 @@ public sealed class DispatcherTests
     {
         var game = new TestGame();
         game.Spawn("Dispatcher", o => o.AddComponent<Dispatcher>());
-        Dispatcher dispatcher = Dispatcher.Instance!;
+        Dispatcher dispatcher = Dispatcher.In(game.Runtime)!;
         int mainThread = Environment.CurrentManagedThreadId;
         var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
         Parallel.For(0, 50, _ => dispatcher.Enqueue(Record(threads)));
@@ -49,9 +49,9 @@ public sealed class DispatcherTests
     {
         var game = new TestGame();
         game.Spawn("Dispatcher", o => o.AddComponent<Dispatcher>());
-        Dispatcher.RunOnMain(null);
+        Dispatcher.RunOnMain(game.Runtime, null);
         game.Step(2);
-        Assert.Equal(0, Dispatcher.Instance!.Pending);
+        Assert.Equal(0, Dispatcher.In(game.Runtime)!.Pending);
     }
 }
 

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Core;
 
@@ -74,7 +74,7 @@ public sealed class LifecycleTests
         Assert.False(second.IsDestroyed);
         game.Step();
         Assert.True(second.IsDestroyed);
-        Assert.Same(first, LifecycleEvents.Instance);
+        Assert.Same(first, LifecycleEvents.In(game.Runtime));
     }
 
     [Fact]
@@ -82,12 +82,12 @@ public sealed class LifecycleTests
     {
         var game = new TestGame();
         SceneObject a = game.Spawn("A", o => o.AddComponent<Dispatcher>());
-        Assert.Same(a.GetComponent<Dispatcher>(), Dispatcher.Instance);
+        Assert.Same(a.GetComponent<Dispatcher>(), Dispatcher.In(game.Runtime));
         a.Destroy();
         game.Step();
-        Assert.Null(Dispatcher.Instance);
+        Assert.Null(Dispatcher.In(game.Runtime));
         SceneObject b = game.Spawn("B", o => o.AddComponent<Dispatcher>());
-        Assert.Same(b.GetComponent<Dispatcher>(), Dispatcher.Instance);
+        Assert.Same(b.GetComponent<Dispatcher>(), Dispatcher.In(game.Runtime));
     }
 
     [Theory]
@@ -97,10 +97,11 @@ public sealed class LifecycleTests
     public void Log_writes_at_or_above_the_threshold_with_an_empty_prefix(int level, bool written)
     {
         var game = new TestGame();
-        Log.Message("hello", "", level);
-        Log.Warning("careful", "", level);
-        Log.Error("bad", "", level);
-        Log.Message("{0} and {1}", "", level, 1, "two");
+        Log log = Log.For(game.Runtime);
+        log.Message("hello", "", level);
+        log.Warning("careful", "", level);
+        log.Error("bad", "", level);
+        log.Message("{0} and {1}", "", level, 1, "two");
         var expected = written
             ? new[] { (LogChannel.Information, ": hello"), (LogChannel.Warning, ": careful"), (LogChannel.Error, ": bad"), (LogChannel.Information, ": 1 and two") }
             : Array.Empty<(LogChannel, string)>();
@@ -111,7 +112,7 @@ public sealed class LifecycleTests
     public void Temporary_code_is_announced()
     {
         var game = new TestGame();
-        Log.TemporaryCode(0);
+        Log.For(game.Runtime).TemporaryCode(0);
         Assert.Equal(new[] { ": This feature is still Work in Progress!" }, game.Lines);
     }
 }

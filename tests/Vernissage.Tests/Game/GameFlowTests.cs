@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.UI;
 
 namespace Vernissage.Tests.Game;

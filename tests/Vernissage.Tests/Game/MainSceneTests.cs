@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Game;
 
@@ -23,7 +23,7 @@ public sealed class MainSceneTests
         Assert.True(awake >= 0 && start > awake && all > awake, string.Join("\n", lines));
         Assert.DoesNotContain(game.Console.Lines, l => l.Channel == LogChannel.Error);
         Assert.NotNull(game.Scene.Find("Main Camera"));
-        Assert.NotNull(Dispatcher.Instance);
+        Assert.NotNull(Dispatcher.In(game.Runtime));
     }
 
     [Fact]

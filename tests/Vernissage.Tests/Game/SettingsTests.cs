@@ -1,6 +1,6 @@
 using Vernissage.Engine.UI;
 using Vernissage.UI;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Game;
 

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Physics;
 
@@ -6,9 +6,11 @@ public sealed class RayCastTests
 {
     private readonly TestGame _game = new();
 
+    public RayCastTests() => GameWords.Define(_game.Runtime);
+
     private PhysicsWorld World => PhysicsWorld.For(_game.Runtime);
 
-    private SceneObject Canvas(Vector3 position, Vector3 scale, int layer = Layers.Canvas)
+    private SceneObject Canvas(Vector3 position, Vector3 scale, int layer = GameLayers.Canvas)
     {
         return _game.Spawn("Canvas", o =>
         {
@@ -29,7 +31,7 @@ public sealed class RayCastTests
     {
         Canvas(new Vector3(0, 0, 5), Vector3.One);
 
-        Assert.True(World.RayCast(new Ray(new Vector3(x, y, 0), Vector3.UnitZ), out RayHit hit, 500f, 1 << Layers.Canvas));
+        Assert.True(World.RayCast(new Ray(new Vector3(x, y, 0), Vector3.UnitZ), out RayHit hit, 500f, 1 << GameLayers.Canvas));
 
         Assert.True(hit.HasTextureCoord);
         Assert.Equal(u, hit.TextureCoord.X, 3);
@@ -47,7 +49,7 @@ public sealed class RayCastTests
     {
         Canvas(new Vector3(0, 0, 10), new Vector3(6, 3, 1));
 
-        Assert.True(World.RayCast(new Ray(new Vector3(x, y, -5), Vector3.UnitZ), out RayHit hit, 500f, 1 << Layers.Canvas));
+        Assert.True(World.RayCast(new Ray(new Vector3(x, y, -5), Vector3.UnitZ), out RayHit hit, 500f, 1 << GameLayers.Canvas));
 
         Assert.Equal(u, hit.TextureCoord.X, 3);
         Assert.Equal(v, hit.TextureCoord.Y, 3);
@@ -69,8 +71,8 @@ public sealed class RayCastTests
     {
         { "everything", LayerMask.AllLayers, "Near" },
         { "canvas only", 64, "Far" },
-        { "ball only", LayerMask.GetMask("Ball"), null },
-        { "default and canvas", LayerMask.GetMask("Default", "Canvas"), "Near" },
+        { "ball only", 1 << GameLayers.Ball, null },
+        { "default and canvas", 1 | 1 << GameLayers.Canvas, "Near" },
         { "nothing", 0, null },
     };
 
@@ -85,7 +87,7 @@ public sealed class RayCastTests
         });
         _game.Spawn("Far", o =>
         {
-            o.Layer = Layers.Canvas;
+            o.Layer = GameLayers.Canvas;
             o.Transform.LocalPosition = new Vector3(0, 0, 6);
             o.AddComponent<BoxCollider>();
         });
@@ -163,14 +165,14 @@ public sealed class RayCastTests
     {
         SceneObject ball = _game.Spawn("Ball", o =>
         {
-            o.Layer = Layers.Ball;
+            o.Layer = GameLayers.Ball;
             o.AddComponent<SphereCollider>();
         });
         var ray = new Ray(new Vector3(3, 0, -5), Vector3.UnitZ);
         Assert.False(World.RayCast(ray, out _));
 
         ball.Transform.Position = new Vector3(3, 0, 0);
-        Assert.True(World.RayCast(ray, out RayHit hit, 500f, LayerMask.GetMask("Ball")));
+        Assert.True(World.RayCast(ray, out RayHit hit, 500f, _game.Runtime.Layers.GetMask("Ball")));
         Assert.Equal(4.5f, hit.Distance, 3);
 
         ball.GetComponent<SphereCollider>()!.Enabled = false;
@@ -207,13 +209,15 @@ public sealed class RayCastTests
     [Fact]
     public void Layer_names_and_masks_follow_the_registry()
     {
-        Assert.Equal(6, Layers.NameToLayer("Canvas"));
-        Assert.True(Layers.NameToLayer("Ball") >= 0);
-        Assert.Equal(-1, Layers.NameToLayer("Nope"));
-        Assert.Equal(64, LayerMask.GetMask("Canvas"));
-        Assert.Equal(128, LayerMask.GetMask("Coin"));
-        Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Nope"));
-        Assert.Throws<InvalidOperationException>(() => Layers.Define(7, "Other"));
-        Assert.Throws<InvalidOperationException>(() => Layers.Define(20, "Ball"));
+        Layers layers = _game.Runtime.Layers;
+        Assert.Equal(6, layers.NameToLayer("Canvas"));
+        Assert.True(layers.NameToLayer("Ball") >= 0);
+        Assert.Equal(-1, layers.NameToLayer("Nope"));
+        Assert.Equal(64, layers.GetMask("Canvas"));
+        Assert.Equal(128, layers.GetMask("Coin"));
+        Assert.Equal(65, layers.GetMask("Default", "Canvas"));
+        Assert.Throws<ArgumentException>(() => layers.GetMask("Nope"));
+        Assert.Throws<InvalidOperationException>(() => layers.Define(7, "Other"));
+        Assert.Throws<InvalidOperationException>(() => layers.Define(20, "Ball"));
     }
 }

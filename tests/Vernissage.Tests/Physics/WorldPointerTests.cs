@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Physics;
 
@@ -69,8 +69,8 @@ public sealed class WorldPointerTests
     public void The_hit_tester_asks_after_the_ui_and_skips_masked_layers()
     {
         PhysicsWorld world = PhysicsWorld.For(_game.Runtime);
-        Target("Coin", new Vector3(0, 0, 4), Layers.Coin);
-        world.HitTester.LayerMask = ~LayerMask.GetMask("Coin");
+        Target("Coin", new Vector3(0, 0, 4), GameLayers.Coin);
+        world.HitTester.LayerMask = ~(1 << GameLayers.Coin);
 
         Tap(270, 480);
 

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Rendering;
 
@@ -21,8 +21,8 @@ public sealed class WorldTestSceneTests
 
         Assert.True(registry.Renderers.Count >= 10);
         Assert.Contains(registry.Renderers, r => r is SkinnedMeshRenderer);
-        Assert.True(registry.ParticleSystems.Sum(p => p.ParticleCount) > 0);
-        Assert.NotEmpty(registry.Lines);
+        Assert.True(registry.Effects.OfType<ParticleSystem>().Sum(p => p.ParticleCount) > 0);
+        Assert.NotEmpty(registry.Effects.OfType<LineRenderer>());
         Assert.NotNull(DirectionalLight.Of(game.Runtime));
         var list = new RenderList();
         list.Build(game.Runtime, game.Runtime.Screen.Aspect);
@@ -57,7 +57,7 @@ public sealed class WorldTestSceneTests
         for (int frame = 0; frame < 180; frame++)
         {
             game.Step();
-            popped |= RenderRegistry.For(game.Runtime).Texts.Any(t => t.Text.StartsWith('+'));
+            popped |= RenderRegistry.For(game.Runtime).Effects.OfType<WorldText>().Any(t => t.Text.StartsWith('+'));
         }
 
         Assert.True(mixture.GetBlendShapeWeight(0) > 50f);

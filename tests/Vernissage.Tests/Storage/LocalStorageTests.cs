@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 using Vernissage.Storage;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Storage;
 

@@ -1,5 +1,5 @@
 using Vernissage.Storage;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Storage;
 
@@ -56,8 +56,9 @@ public sealed class PersistentStorageTests
     [Fact]
     public void The_folder_is_the_running_games_data_directory()
     {
-        var game = new Support.TestGame();
+        var game = new Vernissage.Engine.Tests.Support.TestGame();
         var storage = new OrvoUtility_PersistentStorage();
+        storage.JoinGame(game.Runtime);
         Assert.Equal(Path.GetFullPath(game.Runtime.DataDirectory), storage.Folder);
         Assert.Equal(Path.Combine(Path.GetFullPath(game.Runtime.DataDirectory), "data.pv"), storage.PathOf("data.pv"));
     }
@@ -67,7 +68,7 @@ public sealed class PersistentStorageTests
     public void A_name_that_would_leave_the_folder_is_refused_by_every_operation(string name)
     {
         var storage = Utility(out _);
-        var local = new LocalStorageSystem();
+        var local = new Vernissage.Engine.Tests.Support.TestGame().Asset<LocalStorageSystem>("Local");
         var operations = new Action[]
         {
             () => storage.FileExists(name),

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Vernissage.SaveCrashChild;
 using Vernissage.Storage;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Storage;
 

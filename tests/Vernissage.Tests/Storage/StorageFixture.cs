@@ -1,5 +1,5 @@
 using Vernissage.Storage;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Upgrades;
 
 namespace Vernissage.Tests.Storage;

@@ -1,5 +1,5 @@
 using Vernissage.Tasks;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Task = Vernissage.Tasks.Task;
 
 namespace Vernissage.Tests.Tasks;

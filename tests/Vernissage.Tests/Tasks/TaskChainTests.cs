@@ -1,3 +1,4 @@
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Tasks;
 using Task = Vernissage.Tasks.Task;
 
@@ -182,7 +183,7 @@ public sealed class TaskChainTests
     [Fact]
     public void The_shipped_chain_is_valid_long_enough_and_starts_with_a_painting()
     {
-        var game = new Support.TestGame();
+        var game = new TestGame();
         GameContext context = GameContext.Load(game.Runtime, new HostOptions { Headless = true });
         TaskHandler chain = context.Asset<TaskHandler>("TaskHandler");
         Assert.True(chain._tasks.Count >= 12);

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Tutorial;
 
 namespace Vernissage.Tests.Tutorial;
@@ -28,7 +28,6 @@ public sealed class TutorialTests
                 s.data = Data;
                 s._tutorialComplete_Event = Done;
                 s._onSaveEvent = Save;
-                s.Runtime = Game.Runtime;
             });
             System.onStepStarted += id => Recorder.Add("started " + id);
             System.onStepDone += id => Recorder.Add("done " + id);

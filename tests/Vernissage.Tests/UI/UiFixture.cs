@@ -1,5 +1,5 @@
 using Vernissage.Engine.UI;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.UI;
 
 namespace Vernissage.Tests.UI;

@@ -215,9 +215,9 @@ public sealed class WidgetTests
         var f = new UiFixture();
         UIImage image = UIBuild.Image(f.Canvas, "Image", null, Color.White);
         UIText text = UIBuild.Text(f.Canvas, "Text", "", 20, Color.Black);
-        image.SceneObject.AddComponent<ImageElement>().SetImage(UISprites.Coin);
+        image.SceneObject.AddComponent<ImageElement>().SetImage(GameIcons.Coin);
         text.SceneObject.AddComponent<TextElement>().SetText("Zoë");
-        Assert.Same(UISprites.Coin, image.Sprite);
+        Assert.Same(GameIcons.Coin, image.Sprite);
         Assert.Equal("Zoë", text.Text);
     }
 }

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Util;
 
 namespace Vernissage.Tests.Util;
@@ -13,8 +13,8 @@ public sealed class CollectionExtensionTests
         var game = new TestGame();
         var list = new List<string> { "a", "b", "c" };
         string[] array = { "a", "b", "c" };
-        Assert.Same(list, list.SwapObjectsAtIndexes(x, y));
-        Assert.Same(array, array.SwapObjectsAtIndexes(x, y));
+        Assert.Same(list, list.SwapObjectsAtIndexes(x, y, Log.For(game.Runtime)));
+        Assert.Same(array, array.SwapObjectsAtIndexes(x, y, Log.For(game.Runtime)));
         Assert.Equal(new[] { "a", "b", "c" }, list);
         Assert.Equal(new[] { "a", "b", "c" }, array);
         Assert.Equal(2, game.Lines.Count(l => l == $": Could not swap indexes: [{x}, {y}]. List count too low: [3]."));
@@ -23,39 +23,41 @@ public sealed class CollectionExtensionTests
     [Fact]
     public void Swapping_in_range_swaps_and_a_negative_index_fails()
     {
+        Log log = Log.For(new TestGame().Runtime);
         var list = new List<string> { "a", "b", "c" };
-        list.SwapObjectsAtIndexes(0, 2);
+        list.SwapObjectsAtIndexes(0, 2, log);
         Assert.Equal(new[] { "c", "b", "a" }, list);
-        Assert.Throws<ArgumentOutOfRangeException>(() => list.SwapObjectsAtIndexes(-1, 0));
-        Assert.Throws<IndexOutOfRangeException>(() => new[] { 1 }.SwapObjectsAtIndexes(-1, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.SwapObjectsAtIndexes(-1, 0, log));
+        Assert.Throws<IndexOutOfRangeException>(() => new[] { 1 }.SwapObjectsAtIndexes(-1, 0, log));
     }
 
     [Fact]
     public void Random_picks_fail_on_empty_input_and_draw_distinct_elements()
     {
         var game = new TestGame(seed: 3);
-        Assert.Throws<InvalidOperationException>(() => new List<int>().Random());
-        Assert.Throws<InvalidOperationException>(() => Array.Empty<int>().Random());
-        Assert.Throws<InvalidOperationException>(() => new[] { 1, 3 }.Random(x => x % 2 == 0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => new List<int> { 1, 2 }.Random(3));
-        Assert.Throws<InvalidOperationException>(() => new List<int>().Random(1));
-        Assert.Empty(new[] { 1, 2 }.Random(0));
+        GameRandom random = game.Runtime.Random;
+        Assert.Throws<InvalidOperationException>(() => new List<int>().Random(random));
+        Assert.Throws<InvalidOperationException>(() => Array.Empty<int>().Random(random));
+        Assert.Throws<InvalidOperationException>(() => new[] { 1, 3 }.Random(random, x => x % 2 == 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new List<int> { 1, 2 }.Random(random, 3));
+        Assert.Throws<InvalidOperationException>(() => new List<int>().Random(random, 1));
+        Assert.Empty(new[] { 1, 2 }.Random(random, 0));
 
         var list = new List<int> { 1, 2, 3, 4, 5 };
         for (int i = 0; i < 20; i++)
         {
-            List<int> drawn = list.Random(5);
+            List<int> drawn = list.Random(random, 5);
             Assert.Equal(list, drawn.OrderBy(x => x));
-            Assert.Equal(4, new[] { 1, 2, 3, 4 }.Random(x => x > 3));
-            Assert.Equal(2, new[] { 1, 2, 3, 4 }.Random(2).Distinct().Count());
+            Assert.Equal(4, new[] { 1, 2, 3, 4 }.Random(random, x => x > 3));
+            Assert.Equal(2, new[] { 1, 2, 3, 4 }.Random(random, 2).Distinct().Count());
         }
 
         var seen = new HashSet<int>();
-        for (int i = 0; i < 200; i++) seen.Add(list.Random());
+        for (int i = 0; i < 200; i++) seen.Add(list.Random(random));
         Assert.Equal(5, seen.Count);
         var grid = new[,] { { 1, 2 }, { 3, 4 } };
         var cells = new HashSet<int>();
-        for (int i = 0; i < 200; i++) cells.Add(grid.Random());
+        for (int i = 0; i < 200; i++) cells.Add(grid.Random(random));
         Assert.Equal(4, cells.Count);
         _ = game;
     }
@@ -127,7 +129,7 @@ public sealed class CollectionExtensionTests
         Assert.Equal(2, Fruit.Pear.EnumToInt());
         Assert.Null(((Fruit)9).EnumToInt());
         int[] items = Enumerable.Range(0, 30).ToArray();
-        int[] shuffled = EnumerableExtensions.Shuffle(items).ToArray();
+        int[] shuffled = EnumerableExtensions.Shuffle(items, game.Runtime.Random).ToArray();
         Assert.Equal(items, shuffled.OrderBy(x => x));
         Assert.NotEqual(items, shuffled);
         _ = game;

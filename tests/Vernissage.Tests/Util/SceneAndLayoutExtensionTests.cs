@@ -1,5 +1,5 @@
 using Vernissage.Engine.UI;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Tests.UI;
 using Vernissage.UI;
 using Vernissage.Util;

@@ -136,11 +136,11 @@ public sealed class StringAndNumberTests
         Assert.Equal(new Vector2(7, 2), new Vector2(1, 2).SetX(7));
         Assert.Equal(new Vector3(-4.5f, 2f, 0), new Vector3(0, 3, 8).GetWorldPos(10, 10));
         Assert.Equal(new Vector3Int(2, 4, -2), new Vector3(2.5f, 3.5f, -2.5f).ToVector3Int());
-        var game = new Vernissage.Tests.Support.TestGame();
+        var game = new Vernissage.Engine.Tests.Support.TestGame();
         for (int i = 0; i < 50; i++)
         {
-            Assert.InRange(new Vector2(2, 3).Random(), 2f, 3f);
-            Vector3 v = new Vector3(0, 10, -1).Random(new Vector3(1, 20, -1));
+            Assert.InRange(new Vector2(2, 3).Random(game.Runtime.Random), 2f, 3f);
+            Vector3 v = new Vector3(0, 10, -1).Random(new Vector3(1, 20, -1), game.Runtime.Random);
             Assert.InRange(v.X, 0f, 1f);
             Assert.InRange(v.Y, 10f, 20f);
             Assert.Equal(-1f, v.Z);

@@ -1,5 +1,5 @@
 using Vernissage.Gallery;
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 
 namespace Vernissage.Tests.Workshop;
 
@@ -67,7 +67,7 @@ public sealed class PaintingCatalogueTests
     public void The_shipped_levels_name_catalogued_paintings_and_offer_their_palettes()
     {
         var textures = PaintingPictures.All.ToDictionary(p => p.Id, p => new Lazy<Texture>(p.Render));
-        var store = new AssetStore();
+        var store = new Vernissage.Engine.Tests.Support.TestGame().Assets;
         var easel = new Template(Vernissage.Workshop.EaselTemplate.Name, () => new SceneObject("Easel"));
         var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly },
             name => name == easel.Name ? easel : null, name => textures.TryGetValue(name, out var t) ? t.Value : null);
@@ -109,7 +109,7 @@ public sealed class PaintingCatalogueTests
             ]}
             """;
         var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly }, textures: _ => First);
-        var e = Assert.Throws<DataFileException>(() => loader.Load(new AssetStore(), new[] { ("test.json", json) }));
+        var e = Assert.Throws<DataFileException>(() => loader.Load(new Vernissage.Engine.Tests.Support.TestGame().Assets, new[] { ("test.json", json) }));
         Assert.Contains("'sea'", e.Message, StringComparison.Ordinal);
     }
 
@@ -118,7 +118,7 @@ public sealed class PaintingCatalogueTests
     {
         const string json = """{"assets":[{"kind":"PaintingsDatabase","name":"Db","_paintings":[{"_id":"lake","_texture":"nothing"}]}]}""";
         var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly }, textures: _ => null);
-        var e = Assert.Throws<DataFileException>(() => loader.Load(new AssetStore(), new[] { ("test.json", json) }));
+        var e = Assert.Throws<DataFileException>(() => loader.Load(new Vernissage.Engine.Tests.Support.TestGame().Assets, new[] { ("test.json", json) }));
         Assert.Contains("no texture named 'nothing'", e.Message, StringComparison.Ordinal);
     }
 }

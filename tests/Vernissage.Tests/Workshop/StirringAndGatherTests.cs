@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Workshop;
 
 namespace Vernissage.Tests.Workshop;
@@ -21,7 +21,7 @@ public sealed class StirringAndGatherTests
             ColorBlending? mixture = null;
             Game.Spawn("Mixture", o =>
             {
-                o.Tag = Tags.ColorMixture;
+                o.Tag = GameTags.ColorMixture;
                 o.AddComponent<BoxCollider>(c =>
                 {
                     c.Size = new Vector3(4f, 1f, 4f);
@@ -39,7 +39,7 @@ public sealed class StirringAndGatherTests
             Mixture.SetColors(new[] { new Color(1f, 0f, 0f), new Color(0f, 0f, 1f) });
             Probe = Game.Spawn("Probe", o =>
             {
-                o.Tag = Tags.Brush;
+                o.Tag = GameTags.Brush;
                 o.Transform.Position = new Vector3(0f, 0f, 0f);
                 o.AddComponent<SphereCollider>(c => c.Radius = 0.05f);
             }).Transform;

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.UI;
 using Vernissage.Workshop;
 
@@ -56,7 +56,7 @@ internal sealed class WorkshopFixture
 
     public Vector2 ScreenOf(Vector3 world)
     {
-        Vector3 s = Camera.Main!.WorldToScreenPoint(world);
+        Vector3 s = Game.Runtime.Cameras.Main!.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
 

@@ -1,4 +1,4 @@
-using Vernissage.Tests.Support;
+using Vernissage.Engine.Tests.Support;
 using Vernissage.Workshop;
 
 namespace Vernissage.Tests.Workshop;

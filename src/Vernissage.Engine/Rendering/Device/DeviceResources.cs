@@ -2,8 +2,8 @@ namespace Vernissage.Engine;
 
 /// <summary>
 /// Keeps track of what has been sent to the graphics device for which mesh or texture, and gives the device
-/// memory back once the game no longer holds the mesh or texture (easels and canvases are built anew for every
-/// painting, so their copies must not pile up).
+/// memory back once the game no longer holds the mesh or texture (a game that builds its objects anew, level
+/// after level, must not pile up their copies).
 /// </summary>
 internal static class DeviceResources
 {

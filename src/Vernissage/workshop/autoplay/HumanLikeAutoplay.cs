@@ -145,7 +145,7 @@ public sealed class HumanLikeAutoplay : Component
             List<int>? plan = RingSolver.Solve(ring, handler._colorCount, handler.ColorsCount);
             if (plan is null || plan.Count == 0)
             {
-                Log.Warning("autoplay: no taps sort this ring");
+                Log.For(Runtime).Warning("autoplay: no taps sort this ring");
                 yield break;
             }
 

@@ -89,7 +89,7 @@ public sealed class WorkshopAutoplay : Component
             List<int>? plan = RingSolver.Solve(ring, handler._colorCount, handler.ColorsCount);
             if (plan is null || plan.Count == 0)
             {
-                Log.Warning("autoplay: no taps sort this ring");
+                Log.For(Runtime).Warning("autoplay: no taps sort this ring");
                 yield break;
             }
 
@@ -192,14 +192,14 @@ public sealed class WorkshopAutoplay : Component
 
     private Vector3 PlanePoint(Vector3 world, float planeZ)
     {
-        Camera camera = Camera.Main!;
+        Camera camera = Runtime.Cameras.Main!;
         Ray ray = camera.ScreenPointToRay(ScreenOf(world));
         return Brush.Intersect(ray, new Plane(Vector3.UnitZ, -planeZ), out Vector3 p) ? p : world with { Z = planeZ };
     }
 
-    private static Vector2 ScreenOf(Vector3 world)
+    private Vector2 ScreenOf(Vector3 world)
     {
-        Vector3 s = Camera.Main!.WorldToScreenPoint(world);
+        Vector3 s = Runtime.Cameras.Main!.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
 }

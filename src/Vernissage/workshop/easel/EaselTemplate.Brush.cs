@@ -42,7 +42,7 @@ public static partial class EaselTemplate
 
         // The tip is the brush's origin: what dips into the bowl, brushes the cover pieces and aims the paint ray.
         SceneObject tip = model.AddChild("Tip");
-        tip.Tag = Tags.Brush;
+        tip.Tag = GameTags.Brush;
         tip.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 0.09f;

@@ -56,7 +56,7 @@ public static partial class EaselTemplate
 
         SceneObject textures = board.AddChild("Canvas Textures");
         SceneObject canvas = textures.AddChild("Canvas");
-        canvas.Layer = Layers.Canvas;
+        canvas.Layer = GameLayers.Canvas;
         canvas.Transform.LocalPosition = new Vector3(0f, 0f, -0.002f);
         Mesh quad = Meshes.Quad(CanvasSize, CanvasSize);
         MeshRenderer renderer = canvas.AddComponent<MeshRenderer>(r =>

@@ -48,7 +48,7 @@ public static partial class EaselTemplate
         Part(bowlObject, "Bowl Band", band.Build("Bowl Band"), new Material("Bowl Band", Glaze) { Shininess = 0.8f }, Vector3.Zero, false);
 
         SceneObject mixture = root.AddChild("Mixture");
-        mixture.Tag = Tags.ColorMixture;
+        mixture.Tag = GameTags.ColorMixture;
         mixture.Transform.LocalPosition = new Vector3(0f, MixtureY, 0f);
         mixture.AddComponent<BoxCollider>(c =>
         {
@@ -81,7 +81,7 @@ public static partial class EaselTemplate
     /// <summary>One glossy colour ball: a low-poly sphere with a soft inner glow, on the ball layer.</summary>
     public static SceneObject BuildBall()
     {
-        var ball = new SceneObject("Color Ball") { Layer = Layers.Ball };
+        var ball = new SceneObject("Color Ball") { Layer = GameLayers.Ball };
         var material = new Material("Ball Gloss", new Color(0.8f, 0.8f, 0.8f)) { Shininess = 1f };
         material.SetTexture(ShaderProperty.EmissionMap, BallGlow);
         MeshRenderer mesh = ball.AddComponent<MeshRenderer>(r =>

@@ -1,0 +1,160 @@
+using CsCheck;
+using Vernissage.Engine.Tests.Support;
+
+namespace Vernissage.Engine.Tests.Navigation;
+
+/// <summary>Updating the floor in place equals building it anew, and paths stay short, walkable and repeatable.</summary>
+public sealed class NavigationUpdateTests
+{
+    private const float Half = 10f;
+
+    private static SceneObject Wall(TestGame game, Random random, int i) => game.Spawn($"Wall{i}", o =>
+    {
+        o.Transform.LocalPosition = new Vector3((random.NextSingle() * 2 - 1) * Half, random.Next(4) == 0 ? 2.5f : 1.5f, (random.NextSingle() * 2 - 1) * Half);
+        o.Transform.LocalEulerAngles = new Vector3(0, random.Next(4) == 0 ? random.Next(360) : 0, 0);
+        o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f + random.NextSingle() * 8, 3, 0.3f + random.NextSingle() * 2));
+    });
+
+    /// <summary>Every cell centre's walkability, read through the public query.</summary>
+    private static bool[] Cells(NavigationMesh nav)
+    {
+        int n = (int)(2 * Half / nav.CellSize);
+        var cells = new bool[n * n];
+        for (int z = 0; z < n; z++)
+        {
+            for (int x = 0; x < n; x++) cells[z * n + x] = nav.IsWalkable(new Vector3(-Half + (x + 0.5f) * nav.CellSize, 0, -Half + (z + 0.5f) * nav.CellSize));
+        }
+
+        return cells;
+    }
+
+    [Fact]
+    public void An_updated_floor_equals_a_floor_built_anew_after_pieces_and_surfaces_come_go_and_move()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[0, 12], Gen.Int[1, 8]).Sample((seed, walls, changes) =>
+        {
+            var game = new TestGame();
+            var random = new Random(seed);
+            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            // A raised stage inside the hall: a surface that comes and goes within the floor's extent.
+            SceneObject stage = game.Spawn("Stage", o =>
+            {
+                o.Transform.LocalPosition = new Vector3(3, 0.2f, -4);
+                o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(4, 3));
+            });
+            var pieces = new List<SceneObject>();
+            for (int i = 0; i < walls; i++) pieces.Add(Wall(game, random, i));
+            NavigationMesh nav = NavigationMesh.For(game.Runtime);
+            _ = nav.IsWalkable(Vector3.Zero);
+
+            for (int k = 0; k < changes; k++)
+            {
+                switch (random.Next(5))
+                {
+                    case 0:
+                        pieces.Add(Wall(game, random, 100 + k));
+                        break;
+                    case 1 when pieces.Count > 0:
+                        pieces[random.Next(pieces.Count)].SetActive(false);
+                        break;
+                    case 2 when pieces.Count > 0:
+                        pieces[random.Next(pieces.Count)].Transform.Position += new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
+                        break;
+                    case 3:
+                        stage.SetActive(!stage.ActiveSelf);
+                        break;
+                    default:
+                        stage.Transform.Position = new Vector3(random.NextSingle() * 8 - 4, 0.2f, random.NextSingle() * 8 - 4);
+                        break;
+                }
+
+                bool[] updated = Cells(nav);
+                int count = nav.WalkableCellCount;
+                nav.Rebuild();
+                if (!updated.SequenceEqual(Cells(nav)) || count != nav.WalkableCellCount) return false;
+            }
+
+            return true;
+        }, iter: 60);
+    }
+
+    [Fact]
+    public void Paths_are_walkable_no_longer_than_the_cell_route_and_the_same_when_asked_again()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[1, 14]).Sample((seed, walls) =>
+        {
+            var game = new TestGame();
+            var random = new Random(seed);
+            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            for (int i = 0; i < walls; i++) Wall(game, random, i);
+            NavigationMesh nav = NavigationMesh.For(game.Runtime);
+            nav.CachedGoals = 2;
+            var goals = new Vector3[4];
+            for (int i = 0; i < goals.Length; i++) goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+
+            for (int q = 0; q < 12; q++)
+            {
+                var start = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+                Vector3 goal = goals[random.Next(goals.Length)];
+                var first = new NavigationPath();
+                bool found = nav.CalculatePath(start, goal, NavigationMesh.AllAreas, first);
+                var again = new NavigationPath();
+                // Asked again: the goal's field and its known downhill steps are reused, or measured anew after churn.
+                if (found != nav.CalculatePath(start, goal, NavigationMesh.AllAreas, again) || !first.Corners.SequenceEqual(again.Corners)) return false;
+                if (!found) continue;
+                float route = CellRoute(nav, first.Corners[0], goal);
+                if (first.Length > route + 3 * nav.CellSize) return false;
+                if (first.Length < Vector3.Distance(first.Corners[0], first.Corners[^1]) - 1e-3f) return false;
+                for (int i = 1; i < first.CornerCount; i++)
+                {
+                    Vector3 a = first.Corners[i - 1], b = first.Corners[i];
+                    // Legs after the first stay on the floor (the first may start just inside a wall's margin).
+                    for (int s = 1; s < 20 && i > 1; s++)
+                    {
+                        if (!nav.IsWalkable(Vector3.Lerp(a, b, s / 20f))) return false;
+                    }
+                }
+            }
+
+            return true;
+        }, iter: 40);
+    }
+
+    /// <summary>The length of the shortest eight-way route over walkable cell centres, or infinity.</summary>
+    private static float CellRoute(NavigationMesh nav, Vector3 from, Vector3 to)
+    {
+        float cell = nav.CellSize;
+        int n = (int)(2 * Half / cell);
+        bool[] open = Cells(nav);
+        int Index(Vector3 p) => Math.Clamp((int)((p.Z + Half) / cell), 0, n - 1) * n + Math.Clamp((int)((p.X + Half) / cell), 0, n - 1);
+        var dist = new float[n * n];
+        Array.Fill(dist, float.PositiveInfinity);
+        int start = Index(from), goal = Index(to);
+        if (!open[start] || !open[goal]) return float.PositiveInfinity;
+        var queue = new PriorityQueue<int, float>();
+        dist[start] = 0;
+        queue.Enqueue(start, 0);
+        while (queue.TryDequeue(out int cur, out float d))
+        {
+            if (d > dist[cur]) continue;
+            if (cur == goal) break;
+            int cx = cur % n, cz = cur / n;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int nx = cx + dx, nz = cz + dz;
+                    if ((dx == 0 && dz == 0) || nx < 0 || nz < 0 || nx >= n || nz >= n || !open[nz * n + nx]) continue;
+                    if (dx != 0 && dz != 0 && (!open[cz * n + nx] || !open[nz * n + cx])) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? 1.41421356f : 1f) * cell;
+                    if (nd >= dist[nz * n + nx]) continue;
+                    dist[nz * n + nx] = nd;
+                    queue.Enqueue(nz * n + nx, nd);
+                }
+            }
+        }
+
+        return dist[goal] + Vector3.Distance(from, new Vector3(-Half + (start % n + 0.5f) * cell, from.Y, -Half + (start / n + 0.5f) * cell)) +
+               Vector3.Distance(to, new Vector3(-Half + (goal % n + 0.5f) * cell, to.Y, -Half + (goal / n + 0.5f) * cell));
+    }
+}
