@@ -47,7 +47,14 @@ public sealed class GameContext
     /// <summary>The folder of the designer data files shipped beside the game.</summary>
     public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
 
-    /// <summary>Loads every designer data file, validating it; a fault stops the game with a message naming it.</summary>
+    /// <summary>The folder of the font files shipped beside the game.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    /// <summary>
+    /// Loads every designer data file, validating it, and checks that what the scenes need is there; a fault
+    /// stops the game with a message naming it.
+    /// </summary>
+    /// <exception cref="DataFileException">A file is missing, unreadable or holds a fault.</exception>
     public static GameContext Load(Runtime runtime, HostOptions options)
     {
         var context = new GameContext(runtime, options);
@@ -61,6 +68,7 @@ public sealed class GameContext
             : Array.Empty<string>();
         if (files.Length == 0) throw new DataFileException($"No designer data files in {DataFolder}.");
         loader.LoadFiles(runtime.Assets, files);
+        DesignerDataChecks.Check(runtime.Assets, DataFolder, FontFolder);
         return context;
     }
 }

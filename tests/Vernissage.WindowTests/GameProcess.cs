@@ -11,9 +11,17 @@ public static class GameProcess
     /// <summary>The game with a deliberate change to its picture, built beside the tests.</summary>
     public static string ProbeDll => Path.Combine(AppContext.BaseDirectory, "Vernissage.PictureProbe.dll");
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunDll(GameDll, timeout, args);
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunDll(GameDll, timeout, null, args);
 
-    public static (int ExitCode, string Output) RunDll(string dll, TimeSpan timeout, params string[] args)
+    /// <summary>
+    /// Runs the game; once a line holding <paramref name="ready"/>'s text comes on standard output, calls its
+    /// action with the running process (to press keys, send a signal).
+    /// </summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, (string Line, Action<Process> Then)? ready, params string[] args) =>
+        RunDll(GameDll, timeout, ready, args);
+
+    /// <summary>Runs an entry assembly built beside the tests (the game or the picture probe), as <see cref="Run(TimeSpan, ValueTuple{string, Action{Process}}?, string[])"/> does.</summary>
+    public static (int ExitCode, string Output) RunDll(string dll, TimeSpan timeout, (string Line, Action<Process> Then)? ready, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -26,15 +34,34 @@ public static class GameProcess
         // The reference pictures are drawn by the software renderer; keep to it on a display with a graphics card too.
         if (!info.Environment.ContainsKey("LIBGL_ALWAYS_SOFTWARE")) info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
+        var stdout = new System.Text.StringBuilder();
+        var seen = new ManualResetEventSlim();
+        p.OutputDataReceived += (_, e) =>
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not finish within {timeout}: {string.Join(' ', args)}");
+            if (e.Data is null) return;
+            lock (stdout) stdout.AppendLine(e.Data);
+            if (ready is { } r && e.Data.Contains(r.Line, StringComparison.Ordinal)) seen.Set();
+        };
+        p.BeginOutputReadLine();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (ready is { } when)
+        {
+            if (!seen.Wait(timeout)) Fail($"'{when.Line}' never came");
+            when.Then(p);
         }
 
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        if (!p.WaitForExit(timeout)) Fail($"The game did not finish within {timeout}");
+        p.WaitForExit();
+        lock (stdout) return (p.ExitCode, stdout + stderr.Result);
+
+        void Fail(string why)
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            string so;
+            lock (stdout) so = stdout.ToString();
+            throw new TimeoutException($"{why}: {string.Join(' ', args)}\n{so}{stderr.Result}");
+        }
     }
 
     /// <summary>
@@ -91,8 +118,18 @@ public static class GameProcess
     /// <summary>A fresh folder for a test's files.</summary>
     public static string TempFolder(string name)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "vernissage-window-tests", name + "-" + Guid.NewGuid().ToString("N")[..8]);
+        string dir = Path.Combine(TestFolders.Root, name + "-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    /// <summary>Runs a command to its end (xdotool, kill); true when it exits 0.</summary>
+    public static bool Command(string name, params string[] args)
+    {
+        using Process p = Process.Start(new ProcessStartInfo(name, args) { UseShellExecute = false, RedirectStandardOutput = true })
+                          ?? throw new InvalidOperationException($"Could not start {name}.");
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 }

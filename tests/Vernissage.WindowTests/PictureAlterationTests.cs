@@ -24,7 +24,7 @@ public sealed class PictureAlterationTests
         string dir = GameProcess.TempFolder("altered-" + reference);
         string shot = Path.Combine(dir, "altered.png");
         var args = new List<string>(alteration) { "--fixed-clock", "--screenshot", shot, "--data-dir", dir };
-        (int code, string output) = GameProcess.RunDll(GameProcess.ProbeDll, TimeSpan.FromSeconds(120), args.ToArray());
+        (int code, string output) = GameProcess.RunDll(GameProcess.ProbeDll, TimeSpan.FromSeconds(120), null, args.ToArray());
         Assert.True(code == 0, output);
 
         ImageComparison result = ReferencePictures.Compare(reference, ReferencePictures.LoadScreenshot(shot));

@@ -53,10 +53,23 @@ public sealed class DataFileLoader
     }
 
     /// <summary>Loads every file in order into the store; assets of later files may name those of earlier ones.</summary>
+    /// <exception cref="DataFileException">A file cannot be read (missing, a dangling link) or holds a fault.</exception>
     public IReadOnlyList<DataAsset> LoadFiles(AssetStore store, IEnumerable<string> paths)
     {
-        var texts = paths.Select(p => (p, File.ReadAllText(p))).ToList();
+        var texts = paths.Select(p => (p, ReadFile(p))).ToList();
         return Load(store, texts);
+    }
+
+    private static string ReadFile(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException($"{path}: cannot be read ({e.Message})", e);
+        }
     }
 
     public IReadOnlyList<DataAsset> Load(AssetStore store, IReadOnlyList<(string Source, string Json)> files)

@@ -19,17 +19,26 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsSilent => false;
 
-    /// <summary>Opens the sound card; without one, says so once on the console and hands back a silent device.</summary>
-    public static IAudioDevice Open(GameConsole console)
+    /// <summary>
+    /// Opens the sound card; without one, says so once on the console and hands back a silent device. The
+    /// library's own warnings about a missing device are kept off the terminal while it looks: the one line
+    /// above says it all. <paramref name="traceLevel"/> is the library's log level to go back to.
+    /// </summary>
+    public static IAudioDevice Open(GameConsole console, TraceLogLevel traceLevel = TraceLogLevel.Warning)
     {
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No audio library: the same as no sound card.
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(traceLevel);
         }
 
         console.Warning("No sound device found: the game runs silent.");

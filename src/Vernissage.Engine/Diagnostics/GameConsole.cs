@@ -91,15 +91,38 @@ public static partial class RichText
     };
 }
 
-/// <summary>Writes to standard output: colours on a terminal, plain text into files and pipes.</summary>
+/// <summary>
+/// Writes to the terminal: information to standard output, warnings and errors to standard error, so that
+/// scripts can tell them apart. Colours on a terminal, plain text into files and pipes.
+/// </summary>
 public sealed class TerminalSink : IConsoleSink
 {
-    private readonly bool _colour = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null;
+    private readonly TextWriter? _output;
+    private readonly TextWriter? _errors;
+    private readonly bool _outputColour;
+    private readonly bool _errorColour;
+
+    /// <summary>A sink on the process's standard output and standard error.</summary>
+    public TerminalSink()
+    {
+        bool colour = Environment.GetEnvironmentVariable("NO_COLOR") is null;
+        _outputColour = colour && !Console.IsOutputRedirected;
+        _errorColour = colour && !Console.IsErrorRedirected;
+    }
+
+    /// <summary>A sink on the given writers, without colours.</summary>
+    public TerminalSink(TextWriter output, TextWriter errors)
+    {
+        _output = output;
+        _errors = errors;
+    }
 
     public void Write(LogChannel channel, string text)
     {
+        bool toErrors = channel != LogChannel.Information;
+        TextWriter writer = toErrors ? _errors ?? Console.Error : _output ?? Console.Out;
         string mark = RichText.ChannelMark(channel);
-        if (_colour)
+        if (toErrors ? _errorColour : _outputColour)
         {
             string lead = channel switch
             {
@@ -107,30 +130,92 @@ public sealed class TerminalSink : IConsoleSink
                 LogChannel.Error => "\u001b[31m",
                 _ => "",
             };
-            Console.Out.WriteLine(lead + mark + RichText.ToAnsi(text) + "\u001b[0m");
+            writer.WriteLine(lead + mark + RichText.ToAnsi(text) + "\u001b[0m");
         }
         else
         {
-            Console.Out.WriteLine(mark + RichText.Strip(text));
+            writer.WriteLine(mark + RichText.Strip(text));
         }
     }
 }
 
-/// <summary>Appends plain lines to a file.</summary>
+/// <summary>
+/// Appends plain lines to a file. A write that fails (a full disk) is reported once on the sink given for
+/// that, and the game goes on without the file.
+/// </summary>
 public sealed class FileSink : IConsoleSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly TextWriter _writer;
+    private readonly IConsoleSink? _report;
+    private readonly string _path;
+    private bool _failed;
 
-    public FileSink(string path)
+    /// <exception cref="IOException">The file cannot be made or opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
+    public FileSink(string path, IConsoleSink? report = null)
+        : this(Open(path), path, report)
+    {
+    }
+
+    /// <summary>A sink on an open writer, which it owns.</summary>
+    public FileSink(TextWriter writer, string path, IConsoleSink? report = null)
+    {
+        _writer = writer;
+        _path = path;
+        _report = report;
+    }
+
+    /// <summary>
+    /// Opens a log file, or says why it cannot be used: a folder, a folder that cannot be made, a file that
+    /// may not be written.
+    /// </summary>
+    public static FileSink? TryOpen(string path, IConsoleSink? report, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (Directory.Exists(path)) throw new IOException("it is a folder");
+            return new FileSink(path, report);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static StreamWriter Open(string path)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+        return new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
-    public void Write(LogChannel channel, string text) => _writer.WriteLine(RichText.ChannelMark(channel) + RichText.Strip(text));
+    public void Write(LogChannel channel, string text)
+    {
+        if (_failed) return;
+        try
+        {
+            _writer.WriteLine(RichText.ChannelMark(channel) + RichText.Strip(text));
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            _failed = true;
+            _report?.Write(LogChannel.Error, $"The log file {_path} could not be written ({e.Message}); the game goes on without it");
+        }
+    }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last lines could not be flushed; a failure was reported when they were written.
+        }
+    }
 }
 
 /// <summary>Keeps every line, for tests.</summary>

@@ -79,7 +79,8 @@ public sealed class ParticleSystem : Component, IWorldEffect
     /// <summary>Live particles or a play still running.</summary>
     public bool IsBusy => IsPlaying || ParticleCount > 0;
 
-    protected internal override void OnCreate() => _random = new Random(SceneObject.InstanceId * 7919 + 17);
+    /// <summary>Each system draws its own sequence from the runtime's seeded source, so a seed repeats a run.</summary>
+    protected internal override void OnCreate() => _random = new Random(Runtime.Random.Range(0, int.MaxValue));
 
     protected internal override void OnActivate()
     {

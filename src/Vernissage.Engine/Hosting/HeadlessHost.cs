@@ -71,51 +71,48 @@ public sealed class HeadlessHost
     /// <summary>Seconds of game time a headless run lasts when neither --frames nor --seconds is given.</summary>
     public static double DefaultSeconds(HostOptions options) => options.AutoplayHuman ? 600.0 : options.Autoplay ? 300.0 : 10.0;
 
-    /// <summary>Runs a whole game from the command line's options; returns the exit code.</summary>
+    /// <summary>
+    /// Runs a whole game from the command line's options; returns the exit code (2 when the log file cannot be
+    /// written). SIGTERM and SIGINT end the game as a quit does: the quit hooks run and the exit code is 0.
+    /// </summary>
     public static int Run(IGame game, HostOptions options)
     {
-        var sinks = new List<IConsoleSink> { new TerminalSink() };
-        FileSink? file = options.LogFile is null ? null : new FileSink(options.LogFile);
-        if (file is not null) sinks.Add(file);
-        try
+        using HostConsole? console = HostConsole.Open(options, game.Title);
+        if (console is null) return 2;
+        using var stop = new TerminationSignal();
+        var host = new HeadlessHost(new RuntimeOptions
         {
-            var host = new HeadlessHost(new RuntimeOptions
+            Seed = options.Seed,
+            DataDirectory = options.ResolveDataDirectory(game.FolderName),
+            ConsoleSinks = console.Sinks,
+        });
+        Runtime runtime = host.Runtime;
+        game.Start(runtime, options);
+        int frames = 0;
+        bool timeRanOut = false;
+        while (!runtime.QuitRequested && !stop.Received)
+        {
+            if ((options.Frames is { } maxFrames && frames >= maxFrames) ||
+                (options.Seconds is { } maxSeconds && host.Time + 1e-9 >= maxSeconds))
             {
-                Seed = options.Seed,
-                DataDirectory = options.ResolveDataDirectory(game.FolderName),
-                ConsoleSinks = sinks.ToArray(),
-            });
-            Runtime runtime = host.Runtime;
-            game.Start(runtime, options);
-            int frames = 0;
-            bool timeRanOut = false;
-            while (!runtime.QuitRequested)
-            {
-                if ((options.Frames is { } maxFrames && frames >= maxFrames) ||
-                    (options.Seconds is { } maxSeconds && host.Time + 1e-9 >= maxSeconds))
-                {
-                    timeRanOut = true;
-                    break;
-                }
-
-                host.Step();
-                frames++;
-                if (options.Frames is null && options.Seconds is null && host.Time + 1e-9 >= DefaultSeconds(options))
-                {
-                    // A headless run without limits would never end: ten seconds of game time, or five minutes
-                    // for a scripted player to finish what it plays (ten for the one that paints six paintings).
-                    timeRanOut = true;
-                    break;
-                }
+                timeRanOut = true;
+                break;
             }
 
-            int code = game.Finish(runtime, timeRanOut);
-            runtime.Quit();
-            return code;
+            host.Step();
+            frames++;
+            if (options.Frames is null && options.Seconds is null && host.Time + 1e-9 >= DefaultSeconds(options))
+            {
+                // A headless run without limits would never end: ten seconds of game time, or five minutes
+                // for a scripted player to finish what it plays (ten for the one that paints six paintings).
+                timeRanOut = true;
+                break;
+            }
         }
-        finally
-        {
-            file?.Dispose();
-        }
+
+        if (stop.Received) runtime.Console.Info($"{stop.SignalName} received: the game quits");
+        int code = stop.Received ? 0 : game.Finish(runtime, timeRanOut);
+        runtime.Quit();
+        return code;
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vernissage.Engine;
 
 /// <summary>The command line of the game's hosts.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     /// <summary>The usage line of a game's program.</summary>
     public static string Usage(string program) =>
@@ -110,6 +110,12 @@ public sealed class HostOptions
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+
+        if (headless && screenshot is not null)
+        {
+            error = "--screenshot needs the window: a headless run draws nothing to save";
+            return null;
         }
 
         if (autoplay && autoplayHuman)

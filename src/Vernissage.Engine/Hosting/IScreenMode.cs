@@ -6,4 +6,7 @@ public interface IScreenMode
     bool IsFullscreen { get; }
 
     void SetFullscreen(bool fullscreen);
+
+    /// <summary>Raised with the new mode whenever the window switches, whoever asked (a setting, F11, Alt+Enter).</summary>
+    event Action<bool>? FullscreenChanged;
 }

@@ -18,35 +18,29 @@ public static class WindowHost
     public const float FixedFrameTime = 1f / 60f;
 
     /// <summary>True when a display is there to open a window on.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay() => DisplayProbe.Check(out _);
 
+    /// <summary>
+    /// Runs the game in a window; exit code 3 without a display, 2 when the log file cannot be written, 1 when
+    /// the screenshot asked for could not be saved. SIGTERM and SIGINT end the game as closing the window does.
+    /// </summary>
     public static int Run(IGame game, HostOptions options)
     {
-        if (!HasDisplay())
+        if (!DisplayProbe.Check(out string? problem))
         {
             Console.Error.WriteLine(
-                $"{game.Title}: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                $"{game.Title}: no display to open a window on ({problem}). " +
                 "Run with --headless, or under a virtual screen such as 'xvfb-run -a'.");
             return 3;
         }
 
-        var sinks = new List<IConsoleSink> { new TerminalSink() };
-        FileSink? file = options.LogFile is null ? null : new FileSink(options.LogFile);
-        if (file is not null) sinks.Add(file);
-        try
-        {
-            return RunWindow(game, options, sinks.ToArray());
-        }
-        finally
-        {
-            file?.Dispose();
-        }
+        using HostConsole? console = HostConsole.Open(options, game.Title);
+        if (console is null) return 2;
+        using var stop = new TerminationSignal();
+        return RunWindow(game, options, console.Sinks, stop);
     }
 
-    private static int RunWindow(IGame game, HostOptions options, IConsoleSink[] sinks)
+    private static int RunWindow(IGame game, HostOptions options, IConsoleSink[] sinks, TerminationSignal stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -67,7 +61,8 @@ public static class WindowHost
         });
         IAudioDevice audio = RaylibAudioDevice.Open(runtime.Console);
         runtime.SetService(audio);
-        runtime.SetService<IScreenMode>(new RaylibScreenMode());
+        var screenMode = new RaylibScreenMode();
+        runtime.SetService<IScreenMode>(screenMode);
         game.Start(runtime, options);
         int fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
         Raylib.SetTargetFPS(fixedClock is null ? fps : 0);
@@ -76,14 +71,17 @@ public static class WindowHost
         bool frozen = false;
         var input = new WindowInputPump(WindowInputHooks.Install());
         if (!input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
+        // The limits count every frame drawn and every second that passed, paused or not.
         int frames = 0;
+        double pausedSeconds = 0;
         bool timeRanOut = false;
         bool screenshotTaken = false;
+        bool screenshotSaved = true;
 
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !stop.Received)
         {
             if (options.Frames is { } maxFrames && frames >= maxFrames ||
-                options.Seconds is { } maxSeconds && runtime.Time.TimeAsDouble + 1e-9 >= maxSeconds)
+                options.Seconds is { } maxSeconds && runtime.Time.TimeAsDouble + pausedSeconds + 1e-9 >= maxSeconds)
             {
                 timeRanOut = true;
                 break;
@@ -114,7 +112,7 @@ public static class WindowHost
                 }
                 else if (key == KeyboardKey.F11 || alt && key == KeyboardKey.Enter)
                 {
-                    Raylib.ToggleBorderlessWindowed();
+                    screenMode.SetFullscreen(!screenMode.IsFullscreen);
                 }
                 else if (key == KeyboardKey.F12)
                 {
@@ -135,19 +133,24 @@ public static class WindowHost
                 float dt = fixedClock is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f) : FixedFrameTime;
                 fixedClock?.Advance(dt);
                 runtime.Step(dt);
-                frames++;
             }
+            else
+            {
+                pausedSeconds += fixedClock is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f) : FixedFrameTime;
+            }
+
+            frames++;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
             foreach (IRenderPass pass in runtime.RenderPasses.ToArray()) pass.Render(runtime);
             if (frozen) DrawPausedOverlay(runtime);
             bool last = options.Frames is { } mf && frames >= mf ||
-                        options.Seconds is { } ms && runtime.Time.TimeAsDouble + 1e-9 >= ms;
+                        options.Seconds is { } ms && runtime.Time.TimeAsDouble + pausedSeconds + 1e-9 >= ms;
             for (int i = 0; i < shots; i++) SaveScreenshot(runtime, PicturesPath(game.FolderName));
             if (last && options.Screenshot is { } path)
             {
-                SaveScreenshot(runtime, path);
+                screenshotSaved = SaveScreenshot(runtime, path);
                 screenshotTaken = true;
             }
 
@@ -158,15 +161,16 @@ public static class WindowHost
         {
             Raylib.BeginDrawing();
             foreach (IRenderPass pass in runtime.RenderPasses.ToArray()) pass.Render(runtime);
-            SaveScreenshot(runtime, finalPath);
+            screenshotSaved = SaveScreenshot(runtime, finalPath);
             Raylib.EndDrawing();
         }
 
-        int code = game.Finish(runtime, timeRanOut);
+        if (stop.Received) runtime.Console.Info($"{stop.SignalName} received: the game quits as if its window were closed");
+        int code = stop.Received ? 0 : game.Finish(runtime, timeRanOut);
         runtime.Quit();
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
-        return code;
+        return code == 0 && !screenshotSaved ? 1 : code;
     }
 
     private static void DrawPausedOverlay(Runtime runtime)
@@ -199,17 +203,36 @@ public static class WindowHost
         return path;
     }
 
-    /// <summary>Reads the picture drawn so far this frame and writes it as a PNG (folders are created).</summary>
-    public static void SaveScreenshot(Runtime runtime, string path)
+    /// <summary>
+    /// Reads the picture drawn so far this frame and writes it as a PNG (folders are created); false, after an
+    /// error line, when it could not be written.
+    /// </summary>
+    public static bool SaveScreenshot(Runtime runtime, string path)
     {
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok;
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ok = !Directory.Exists(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Console.Error($"Could not save the screenshot to {full} ({e.Message})");
+            return false;
+        }
+
+        if (ok)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Image image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+
         if (ok) runtime.Console.Info($"Screenshot saved to {full}");
         else runtime.Console.Error($"Could not save the screenshot to {full}");
+        return ok;
     }
 }

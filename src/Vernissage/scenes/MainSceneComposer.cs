@@ -55,7 +55,9 @@ public static class MainSceneComposer
             c._delay = 0.05f;
         });
         SoundComposer.AddMusic(context, flow);
+        SoundComposer.AddUpgradeSound(context, flow);
         scene.Add(flow);
+        SoundComposer.AddButtonSounds(context, screens.Canvas);
     }
 
     private static void AddPaintButton(GameContext context, SceneObject hud)

@@ -13,6 +13,12 @@ public static class SceneCatalog
         [WorkshopScene.Name] = WorkshopScene.Compose,
     };
 
+    /// <summary>
+    /// Scenes that show the game's pieces rather than play the game: they keep away from the player's save and
+    /// use a throwaway data folder unless one is given.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Showcases = new HashSet<string>(StringComparer.Ordinal) { UiTestScene.Name, WorldTestScene.Name };
+
     public static IEnumerable<string> Names => s_scenes.Keys.OrderBy(n => n, StringComparer.Ordinal);
 
     public static bool Contains(string name) => s_scenes.ContainsKey(name);

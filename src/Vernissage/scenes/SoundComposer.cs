@@ -17,6 +17,28 @@ public static class SoundComposer
         });
     }
 
+    /// <summary>A tap at every click of the buttons built so far on <paramref name="canvas"/>; call it once the screens are built.</summary>
+    public static void AddButtonSounds(GameContext context, SceneObject canvas)
+    {
+        if (!context.Assets.TryGet("ButtonSound", out AudioData? tap)) return;
+        canvas.AddComponent<PlayAudioOnButtons>(p => p._audio = tap);
+    }
+
+    /// <summary>A climb up the scale at every upgrade level bought.</summary>
+    public static void AddUpgradeSound(GameContext context, SceneObject holder)
+    {
+        if (!context.Assets.TryGet("UpgradeSound", out AudioData? upgrade)) return;
+        if (!context.Assets.TryGet("UpgradeBought", out SimpleEvent? bought)) return;
+        holder.AddComponent<PlayAudioOnEvent>(p =>
+        {
+            p._event = bought;
+            p._audio = upgrade;
+        });
+    }
+
+    // The pickup, hang, coin and ticket, and purchase sounds ("PickupSound", "HangSound", "CoinSound",
+    // "TicketSound", "PurchaseSound") are in the data for the gallery's pieces to play.
+
     /// <summary>Ball taps and whooshes, the solved ring, stirring, the brush on the canvas and the finished painting.</summary>
     public static void AddWorkshopSounds(GameContext context, SceneObject holder, Func<SceneObject?> easel)
     {

@@ -26,6 +26,7 @@ public static class StartupComposer
         {
             s._fullscreen_Variable = assets.TryGet("Fullscreen", out BoolVariable? full) ? full : null;
             s._cameraShake_Variable = assets.TryGet("CameraShake", out BoolVariable? shake) ? shake : null;
+            s._changed_Event = assets.TryGet("SettingsChanged", out SimpleEvent? changed) ? changed : null;
         });
         scene.Add(systems);
         return systems;

@@ -46,7 +46,7 @@ public static class TutorialComposer
             () => easel()?.GetComponentInChildren<ColorBall>()?.Transform, camera, Vector3.Zero);
         Hint(root, layer, ui, system, BlendStep, HandMotion.Circle, 70f,
             () => easel()?.GetComponentInChildren<ColorBlending>(includeInactive: true)?.Transform, camera, Vector3.Zero);
-        Hint(root, layer, ui, system, PaintStep, HandMotion.Sweep, 150f,
+        Hint(root, layer, ui, system, PaintStep, HandMotion.Sweep, 260f,
             () => easel()?.GetComponentInChildren<PaintingProgressCheck>()?.Transform, camera, Vector3.Zero);
         scene.Add(root);
         return root;

@@ -100,6 +100,7 @@ public static partial class WorkshopScene
         });
         SoundComposer.AddWorkshopSounds(context, director, () => d.CurrentEasel);
         SoundComposer.AddMusic(context, director);
+        SoundComposer.AddButtonSounds(context, screens.Canvas);
         TutorialComposer.Add(context, scene, screens.Canvas, () => d.CurrentEasel, () => camera.GetComponent<Camera>());
         director.AddComponent<UIHandler>(h =>
         {
@@ -124,16 +125,14 @@ public static partial class WorkshopScene
             a._easel = () => d.CurrentEasel;
         });
         d.onEaselSpawned += auto.Play;
-        bool finished = false;
-        done.Subscribe(() =>
+        AutoplayFinish finish = director.AddComponent<AutoplayFinish>(f =>
         {
-            if (finished) return;
-            finished = true;
-            context.Runtime.Routines.Delay(DoneLinger, () => context.Runtime.RequestQuit(0));
+            f._paintingDone_Event = done;
+            f._linger = DoneLinger;
         });
         context.OnFinish = timeRanOut =>
         {
-            if (finished) return 0;
+            if (finish.Finished) return 0;
             context.Runtime.Console.Error(
                 $"autoplay: the painting was not finished before the time ran out (phase: {auto.Phase}, taps: {auto.Taps})");
             return 1;

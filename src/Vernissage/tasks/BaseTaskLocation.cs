@@ -20,7 +20,7 @@ public class BaseTaskLocation : Component
 
     public void OnTaskStarted()
     {
-        if (_taskHandler is null || _taskHandler._tasks.Count == 0 || _taskHandler._currentTask_Variable is null) return;
+        if (_taskHandler is not { HasCurrentTask: true }) return;
         if (ReferenceEquals(_taskHandler.CurrentTask._type, _taskType)) SetLocation();
     }
 

@@ -36,6 +36,9 @@ public sealed class TaskHandler : OrvoSystem, IValidatedAsset
 
     public bool TasksDone => Index >= _tasks.Count;
 
+    /// <summary>True when there is a current task: the chain has entries and an index to read.</summary>
+    public bool HasCurrentTask => _tasks.Count > 0 && _currentTask_Variable is not null;
+
     public Vector3 CurrentTaskLocation
     {
         get => _taskLocation;

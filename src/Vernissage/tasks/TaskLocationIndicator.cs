@@ -34,8 +34,7 @@ public sealed class TaskLocationIndicator : Component
     {
         StopRoutine(ref _taskLocationRoutine);
         if (_lineRenderer is not null) _lineRenderer.PositionCount = 0;
-        if (_taskHandler is null || _taskHandler._tasks.Count == 0 || _taskHandler._currentTask_Variable is null) return;
-        if (!_taskHandler.TasksDone) _taskLocationRoutine = StartRoutine(TaskLocationRoutine());
+        if (_taskHandler is { HasCurrentTask: true, TasksDone: false }) _taskLocationRoutine = StartRoutine(TaskLocationRoutine());
     }
 
     private IEnumerator<Wait> TaskLocationRoutine()

@@ -27,7 +27,7 @@ public sealed class UI_Task : Component
 
     public void UpdateUI()
     {
-        if (_taskHandler is null || _taskHandler._tasks.Count == 0 || _taskHandler._currentTask_Variable is null) return;
+        if (_taskHandler is not { HasCurrentTask: true }) return;
         Task task = _taskHandler.CurrentTask;
         float max = task.Target, value = _currentTaskProgress_Variable?.Value ?? 0;
         if (_slider is not null)

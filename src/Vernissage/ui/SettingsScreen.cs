@@ -2,7 +2,7 @@ namespace Vernissage.UI;
 
 /// <summary>
 /// The settings pop-up, opened by the gear on the HUD through the pop-up state: effects and music volumes,
-/// sound off, fullscreen and camera shake. Every change applies at once and is saved.
+/// sound on or off, fullscreen and camera shake. Every change applies at once and is saved.
 /// </summary>
 public static class SettingsScreen
 {
@@ -28,7 +28,8 @@ public static class SettingsScreen
         float y = -190f;
         VolumeRow(k, "Effects", assets.TryGet("EffectsVolume", out FloatVariable? fx) ? fx : null, changed, ref y);
         VolumeRow(k, "Music", assets.TryGet("MusicVolume", out FloatVariable? music) ? music : null, changed, ref y);
-        ToggleRow(k, "Sound off", assets.TryGet("Muted", out BoolVariable? mute) ? mute : null, changed, ref y);
+        // Ticked while the sound plays: the mute setting, shown the other way round.
+        ToggleRow(k, "Sound", assets.TryGet("Muted", out BoolVariable? mute) ? mute : null, changed, ref y, inverted: true);
         ToggleRow(k, "Fullscreen", assets.TryGet("Fullscreen", out BoolVariable? full) ? full : null, changed, ref y);
         ToggleRow(k, "Camera shake", assets.TryGet("CameraShake", out BoolVariable? shake) ? shake : null, changed, ref y);
 
@@ -54,7 +55,7 @@ public static class SettingsScreen
         y -= 130f;
     }
 
-    private static void ToggleRow(SceneObject card, string label, BoolVariable? variable, SimpleEvent? changed, ref float y)
+    private static void ToggleRow(SceneObject card, string label, BoolVariable? variable, SimpleEvent? changed, ref float y, bool inverted = false)
     {
         UIText name = UIBuild.Text(card, label + " Label", label, 48f, GamePalette.Ink, TextAlignment.MiddleLeft);
         name.Rect.Place(new Vector2(0f, 1f), new Vector2(420f, 110f), new Vector2(60f, y), new Vector2(0f, 1f));
@@ -67,6 +68,7 @@ public static class SettingsScreen
             t._variable = variable;
             t._changed_Event = changed;
             t._mark = mark;
+            t._inverted = inverted;
         });
         y -= 130f;
     }

@@ -33,4 +33,44 @@ public sealed class ConsoleTests
 
         Assert.Equal(new[] { ": ALL systems handled!", "[warning] : careful", "[error] broken" }, File.ReadAllLines(path));
     }
+
+    [Theory]
+    [InlineData(LogChannel.Information, false)]
+    [InlineData(LogChannel.Warning, true)]
+    [InlineData(LogChannel.Error, true)]
+    public void The_terminal_gets_warnings_and_errors_on_standard_error(LogChannel channel, bool onErrors)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        new GameConsole(new TerminalSink(output, errors)).Write(channel, "<b>line</b>");
+
+        Assert.Equal(onErrors ? "" : "line", output.ToString().Trim());
+        Assert.Equal(onErrors ? RichText.ChannelMark(channel) + "line" : "", errors.ToString().Trim());
+    }
+
+    [Fact]
+    public void A_log_file_that_stops_taking_lines_is_reported_once_and_the_console_goes_on()
+    {
+        var report = new CaptureSink();
+        var other = new CaptureSink();
+        var console = new GameConsole(new FileSink(new FailingWriter(linesBeforeFull: 1), "full.log", report), other);
+
+        for (int i = 0; i < 5; i++) console.Info("line " + i);
+
+        Assert.Equal(5, other.Lines.Count);
+        Assert.Contains("could not be written", Assert.Single(report.TextsOn(LogChannel.Error)));
+    }
+
+    /// <summary>A writer on a disk that fills up.</summary>
+    private sealed class FailingWriter(int linesBeforeFull) : StringWriter
+    {
+        private int _lines;
+
+        public override void WriteLine(string? value)
+        {
+            if (_lines++ >= linesBeforeFull) throw new IOException("No space left on device");
+            base.WriteLine(value);
+        }
+    }
 }

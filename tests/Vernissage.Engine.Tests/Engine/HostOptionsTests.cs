@@ -8,11 +8,12 @@ public sealed class HostOptionsTests
         HostOptions o = HostOptions.Parse(new[]
         {
             "--headless", "--frames", "12", "--seconds", "2.5", "--scene", "workshop", "--data-dir", "d",
-            "--screenshot", "s.png", "--seed", "-4", "--log", "l.txt", "--autoplay", "--fixed-clock",
+            "--seed", "-4", "--log", "l.txt", "--autoplay", "--fixed-clock",
         }, out string? error)!;
         Assert.Null(error);
         Assert.True(o.Headless && o.Autoplay && o.FixedClock);
-        Assert.Equal((12, 2.5f, "workshop", "d", "s.png", -4, "l.txt"), (o.Frames, o.Seconds, o.Scene, o.DataDirectory, o.Screenshot, o.Seed, o.LogFile));
+        Assert.Equal((12, 2.5f, "workshop", "d", -4, "l.txt"), (o.Frames, o.Seconds, o.Scene, o.DataDirectory, o.Seed, o.LogFile));
+        Assert.Equal("s.png", HostOptions.Parse(new[] { "--screenshot", "s.png" }, out _)!.Screenshot);
     }
 
     [Theory]
@@ -24,6 +25,8 @@ public sealed class HostOptionsTests
     [InlineData("--seconds needs a number of seconds above 0, not 'NaN'", "--seconds", "NaN")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--screenshot needs the window: a headless run draws nothing to save", "--headless", "--screenshot", "s.png")]
+    [InlineData("--screenshot needs the window: a headless run draws nothing to save", "--screenshot", "s.png", "--headless")]
     public void Malformed_options_are_refused_with_a_clear_message(string message, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));

@@ -59,6 +59,8 @@ public sealed class SaveCrashTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A child killed outright cannot remove the runtime's diagnostic pipes from the temporary folder.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         using Process child = Process.Start(start) ?? throw new InvalidOperationException("The crash child did not start.");
         try
         {
