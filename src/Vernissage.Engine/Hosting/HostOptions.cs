@@ -8,7 +8,7 @@ public sealed record HostOptions
     /// <summary>The usage line of a game's program.</summary>
     public static string Usage(string program) =>
         $"usage: {program} [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
-        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human] [--fixed-clock]";
+        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human] [--profile] [--fixed-clock]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -33,11 +33,14 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Window only: print each frame part's time (update, physics, UI, drawing) at the end of the run.</summary>
+    public bool Profile { get; init; }
+
     /// <summary>Parses the arguments; on failure returns none and a message for the user.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, autoplay = false, autoplayHuman = false, help = false, fixedClock = false;
+        bool headless = false, autoplay = false, autoplayHuman = false, help = false, profile = false, fixedClock = false;
         int? frames = null;
         float? seconds = null;
         string? scene = null, dataDir = null, screenshot = null, log = null;
@@ -58,6 +61,9 @@ public sealed record HostOptions
                     break;
                 case "--autoplay-human":
                     autoplayHuman = true;
+                    break;
+                case "--profile":
+                    profile = true;
                     break;
                 case "--help":
                 case "-h":
@@ -128,6 +134,7 @@ public sealed record HostOptions
         {
             AutoplayHuman = autoplayHuman,
             Headless = headless,
+            Profile = profile,
             Autoplay = autoplay,
             FixedClock = fixedClock,
             Help = help,

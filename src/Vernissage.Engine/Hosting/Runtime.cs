@@ -203,7 +203,9 @@ public sealed class Runtime
         Tweens.Frame = Time.FrameCount;
 
         RunFirstFrameHooks();
+        long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunPhysics();
+        LastPhysicsMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds;
         Guard("pointer input", _processInput);
         RunHooks(_frameHooks, static c => c.OnFrame());
         Guard("routines", _stepRoutines);
@@ -303,6 +305,9 @@ public sealed class Runtime
             if (c.Hooks.FirstFrame) Guard(c, static x => x.OnFirstFrame());
         }
     }
+
+    /// <summary>The wall-clock time the last frame's fixed physics steps took, for the frame profiler.</summary>
+    public double LastPhysicsMilliseconds { get; private set; }
 
     private void RunPhysics()
     {

@@ -74,6 +74,8 @@ public static class WindowHost
         // The limits count every frame drawn and every second that passed, paused or not.
         int frames = 0;
         double pausedSeconds = 0;
+        FrameProfiler? profiler = options.Profile ? new FrameProfiler() : null;
+        var passes = new List<IRenderPass>();
         bool timeRanOut = false;
         bool screenshotTaken = false;
         bool screenshotSaved = true;
@@ -100,6 +102,7 @@ public static class WindowHost
                 runtime.Pause(!nowFocused);
             }
 
+            profiler?.BeginFrame();
             // Every key pressed since the last frame, in order: a quick tap is never missed.
             input.Read();
             int shots = 0;
@@ -141,9 +144,23 @@ public static class WindowHost
 
             frames++;
 
+            if (profiler is not null)
+            {
+                profiler.EndPart(FrameProfiler.Part.Update);
+                if (!frozen) profiler.Move(FrameProfiler.Part.Update, FrameProfiler.Part.Physics, runtime.LastPhysicsMilliseconds);
+            }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
-            foreach (IRenderPass pass in runtime.RenderPasses.ToArray()) pass.Render(runtime);
+            passes.Clear();
+            passes.AddRange(runtime.RenderPasses);
+            foreach (IRenderPass pass in passes)
+            {
+                pass.Render(runtime);
+                // The interface's pass is its own part; every other pass, and the swap below, is drawing.
+                profiler?.EndPart(pass is UI.UIRoot ? FrameProfiler.Part.UI : FrameProfiler.Part.Drawing);
+            }
+
             if (frozen) DrawPausedOverlay(runtime);
             bool last = options.Frames is { } mf && frames >= mf ||
                         options.Seconds is { } ms && runtime.Time.TimeAsDouble + pausedSeconds + 1e-9 >= ms;
@@ -155,6 +172,16 @@ public static class WindowHost
             }
 
             Raylib.EndDrawing();
+            if (profiler is not null)
+            {
+                profiler.EndPart(FrameProfiler.Part.Drawing);
+                profiler.EndFrame();
+            }
+        }
+
+        if (profiler is not null)
+        {
+            foreach (string line in profiler.Report()) Console.WriteLine(line);
         }
 
         if (options.Screenshot is { } finalPath && !screenshotTaken)

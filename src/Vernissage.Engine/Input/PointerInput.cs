@@ -192,7 +192,7 @@ public sealed class PointerInput
     {
         for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
         {
-            IReadOnlyList<Component> components = t.SceneObject.Components;
+            var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is IPointerHandler && components[i].IsActive) return t.SceneObject;
@@ -206,7 +206,7 @@ public sealed class PointerInput
     {
         if (target is null || !target.ActiveInHierarchy) return;
         _handlers.Clear();
-        IReadOnlyList<Component> components = target.Components;
+        var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is IPointerHandler h && components[i].IsActive) _handlers.Add(h);

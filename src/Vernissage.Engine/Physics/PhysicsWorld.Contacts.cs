@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
 
     private void AddComponents(SceneObject obj)
     {
-        IReadOnlyList<Component> components = obj.Components;
+        var components = obj.Components;
         for (int i = 0; i < components.Count; i++) _receivers.Add(components[i]);
     }
 

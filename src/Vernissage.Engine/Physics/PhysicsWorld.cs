@@ -207,7 +207,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             Transform t = _walk[^1];
             _walk.RemoveAt(_walk.Count - 1);
             if (t.CollidersBelow <= 0) continue;
-            IReadOnlyList<Component> components = t.SceneObject.Components;
+            var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Collider { WorldIndex: >= 0 } c && c.World == this) QueueRefresh(c);

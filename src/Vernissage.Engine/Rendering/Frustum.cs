@@ -29,9 +29,9 @@ public readonly struct Frustum
 
     public bool Contains(Vector3 point)
     {
-        foreach (Plane p in Planes())
+        for (int i = 0; i < 6; i++)
         {
-            if (Plane.DotCoordinate(p, point) < 0f) return false;
+            if (Plane.DotCoordinate(this[i], point) < 0f) return false;
         }
 
         return true;
@@ -39,8 +39,9 @@ public readonly struct Frustum
 
     public bool Intersects(BoundingBox box)
     {
-        foreach (Plane p in Planes())
+        for (int i = 0; i < 6; i++)
         {
+            Plane p = this[i];
             var farthest = new Vector3(
                 p.Normal.X >= 0f ? box.Max.X : box.Min.X,
                 p.Normal.Y >= 0f ? box.Max.Y : box.Min.Y,
@@ -51,5 +52,14 @@ public readonly struct Frustum
         return true;
     }
 
-    private Plane[] Planes() => new[] { _left, _right, _bottom, _top, _near, _far };
+    /// <summary>The planes in turn, without making an array of them (this is asked for every renderer every frame).</summary>
+    private Plane this[int i] => i switch
+    {
+        0 => _left,
+        1 => _right,
+        2 => _bottom,
+        3 => _top,
+        4 => _near,
+        _ => _far,
+    };
 }

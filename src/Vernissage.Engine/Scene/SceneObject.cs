@@ -65,7 +65,7 @@ public sealed class SceneObject
     /// <summary>Kept alive when another scene is loaded.</summary>
     public bool SurvivesSceneLoad { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -24,12 +24,15 @@ public sealed class UICanvas : Component
     /// <summary>True when no canvas lies above this one.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<UICanvas>() is null;
 
+    /// <summary>What a canvas outside any running scene measures against: the default picture size (only read).</summary>
+    private static readonly ScreenInfo s_noRuntimeScreen = new();
+
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor
     {
         get
         {
-            ScreenInfo screen = SceneObject.Runtime?.Screen ?? new ScreenInfo();
+            ScreenInfo screen = SceneObject.Runtime?.Screen ?? s_noRuntimeScreen;
             float w = MathF.Max(1f, screen.Width), h = MathF.Max(1f, screen.Height);
             float lw = MathF.Log2(w / ReferenceResolution.X), lh = MathF.Log2(h / ReferenceResolution.Y);
             return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
@@ -41,7 +44,7 @@ public sealed class UICanvas : Component
     {
         get
         {
-            ScreenInfo screen = SceneObject.Runtime?.Screen ?? new ScreenInfo();
+            ScreenInfo screen = SceneObject.Runtime?.Screen ?? s_noRuntimeScreen;
             float s = ScaleFactor;
             return new Vector2(screen.Width / s, screen.Height / s);
         }

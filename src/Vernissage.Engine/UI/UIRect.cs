@@ -22,26 +22,46 @@ public sealed class UIRect : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => Change(() => _anchorMin = value);
+        set
+        {
+            Sync();
+            _anchorMin = value;
+            Place();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => Change(() => _anchorMax = value);
+        set
+        {
+            Sync();
+            _anchorMax = value;
+            Place();
+        }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => Change(() => _pivot = value);
+        set
+        {
+            Sync();
+            _pivot = value;
+            Place();
+        }
     }
 
     /// <summary>The size beyond the anchors' span (the whole size when both anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => Change(() => _sizeDelta = value);
+        set
+        {
+            Sync();
+            _sizeDelta = value;
+            Place();
+        }
     }
 
     public Vector2 AnchoredPosition
@@ -51,7 +71,12 @@ public sealed class UIRect : Component
             Sync();
             return _anchored;
         }
-        set => Change(() => _anchored = value);
+        set
+        {
+            Sync();
+            _anchored = value;
+            Place();
+        }
     }
 
     /// <summary>The lower-left corner's distance from the lower-left anchor.</summary>
@@ -65,11 +90,10 @@ public sealed class UIRect : Component
         set
         {
             Vector2 max = OffsetMax;
-            Change(() =>
-            {
-                _sizeDelta = max - value;
-                _anchored = value + _sizeDelta * _pivot;
-            });
+            Sync();
+            _sizeDelta = max - value;
+            _anchored = value + _sizeDelta * _pivot;
+            Place();
         }
     }
 
@@ -84,11 +108,10 @@ public sealed class UIRect : Component
         set
         {
             Vector2 min = OffsetMin;
-            Change(() =>
-            {
-                _sizeDelta = value - min;
-                _anchored = min + _sizeDelta * _pivot;
-            });
+            Sync();
+            _sizeDelta = value - min;
+            _anchored = min + _sizeDelta * _pivot;
+            Place();
         }
     }
 
@@ -176,13 +199,6 @@ public sealed class UIRect : Component
     public void Refresh()
     {
         Sync();
-        Place();
-    }
-
-    private void Change(Action change)
-    {
-        Sync();
-        change();
         Place();
     }
 

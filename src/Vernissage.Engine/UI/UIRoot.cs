@@ -99,7 +99,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
         CanvasGroup? group = null;
         IUILayoutController? controller = null;
         _scratch.Clear();
-        IReadOnlyList<Component> components = obj.Components;
+        var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
@@ -144,7 +144,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
         }
 
         _scratch.Clear();
-        IReadOnlyList<Transform> children = t.Children;
+        var children = t.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, pos, scale, angle, alpha, blocks, frame, root: false);
     }
 

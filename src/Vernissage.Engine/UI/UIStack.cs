@@ -12,9 +12,12 @@ public sealed class UIStack : Component, IUILayoutController
     /// <summary>Centres the stack vertically instead of starting at the top.</summary>
     public bool CenterVertically { get; set; } = true;
 
+    private readonly List<UIRect> _items = new();
+
     public void Arrange()
     {
-        var items = new List<UIRect>();
+        List<UIRect> items = _items;
+        items.Clear();
         foreach (Transform child in Transform.Children)
         {
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UIRect>() is { } r) items.Add(r);

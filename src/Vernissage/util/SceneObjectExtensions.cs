@@ -18,7 +18,7 @@ public static class SceneObjectExtensions
 
     public static void DestroyImmediateAllChildren(this SceneObject go)
     {
-        IReadOnlyList<Transform> children = go.Transform.Children;
+        var children = go.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) children[i].SceneObject.Destroy();
     }
 
