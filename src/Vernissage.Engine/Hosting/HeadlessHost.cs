@@ -10,19 +10,8 @@ public sealed class HeadlessHost
 
     public HeadlessHost(RuntimeOptions? options = null, float frameTime = 1f / 60f)
     {
-        options ??= new RuntimeOptions();
         FrameTime = frameTime;
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Clock = _clock,
-            FixedDeltaTime = options.FixedDeltaTime,
-            Seed = options.Seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            DataDirectory = options.DataDirectory,
-            RethrowErrors = options.RethrowErrors,
-            ConsoleSinks = options.ConsoleSinks,
-        });
+        Runtime = new Runtime((options ?? new RuntimeOptions()) with { Clock = _clock });
         Pointer = new ScriptedPointer(Runtime);
     }
 
@@ -39,9 +28,12 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        _clock.Advance(FrameTime);
+        AdvanceClock();
         Runtime.Step(FrameTime);
     }
+
+    /// <summary>Moves the clock on by one frame time, as a frame does before it steps.</summary>
+    internal void AdvanceClock() => _clock.Advance(FrameTime);
 
     public void Step(int frames)
     {
@@ -72,47 +64,9 @@ public sealed class HeadlessHost
     public static double DefaultSeconds(HostOptions options) => options.AutoplayHuman ? 600.0 : options.Autoplay ? 300.0 : 10.0;
 
     /// <summary>
-    /// Runs a whole game from the command line's options; returns the exit code (2 when the log file cannot be
-    /// written). SIGTERM and SIGINT end the game as a quit does: the quit hooks run and the exit code is 0.
+    /// Runs a whole game from the command line's options on the fixed clock; returns the exit code (2 when the log
+    /// file cannot be written). SIGTERM and SIGINT end the game as a quit does: the quit hooks run and the exit
+    /// code is 0.
     /// </summary>
-    public static int Run(IGame game, HostOptions options)
-    {
-        using HostConsole? console = HostConsole.Open(options, game.Title);
-        if (console is null) return 2;
-        using var stop = new TerminationSignal();
-        var host = new HeadlessHost(new RuntimeOptions
-        {
-            Seed = options.Seed,
-            DataDirectory = options.ResolveDataDirectory(game.FolderName),
-            ConsoleSinks = console.Sinks,
-        });
-        Runtime runtime = host.Runtime;
-        game.Start(runtime, options);
-        int frames = 0;
-        bool timeRanOut = false;
-        while (!runtime.QuitRequested && !stop.Received)
-        {
-            if ((options.Frames is { } maxFrames && frames >= maxFrames) ||
-                (options.Seconds is { } maxSeconds && host.Time + 1e-9 >= maxSeconds))
-            {
-                timeRanOut = true;
-                break;
-            }
-
-            host.Step();
-            frames++;
-            if (options.Frames is null && options.Seconds is null && host.Time + 1e-9 >= DefaultSeconds(options))
-            {
-                // A headless run without limits would never end: ten seconds of game time, or five minutes
-                // for a scripted player to finish what it plays (ten for the one that paints six paintings).
-                timeRanOut = true;
-                break;
-            }
-        }
-
-        if (stop.Received) runtime.Console.Info($"{stop.SignalName} received: the game quits");
-        int code = stop.Received ? 0 : game.Finish(runtime, timeRanOut);
-        runtime.Quit();
-        return code;
-    }
+    public static int Run(IGame game, HostOptions options) => GameLoop.Run(game, options, new HeadlessPlatform());
 }

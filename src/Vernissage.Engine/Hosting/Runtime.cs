@@ -1,7 +1,7 @@
 namespace Vernissage.Engine;
 
-/// <summary>How a runtime is set up by its host.</summary>
-public sealed class RuntimeOptions
+/// <summary>How a runtime is set up by its host; a host changes what it decides with <c>with</c>.</summary>
+public sealed record RuntimeOptions
 {
     public IClock Clock { get; init; } = new StopwatchClock();
     public float FixedDeltaTime { get; init; } = 0.02f;

@@ -1,10 +1,25 @@
+using System.Text;
+
 namespace Vernissage.Core;
 
-/// <summary>The root of every variable asset: a shared value that announces each assignment.</summary>
-public abstract class Variable : DataAsset
+/// <summary>
+/// The root of every variable asset: a shared value that announces each assignment. A save file keeps a
+/// variable as its stored form (its fields marked [Stored]) unless the variable says otherwise.
+/// </summary>
+public abstract class Variable : DataAsset, IStoredValue
 {
     /// <summary>Raised after every assignment, also when the value did not change.</summary>
     public Action? onValueChanged;
+
+    public virtual void WriteStored(StringBuilder into) => StoredFormWriter.Write(into, this);
+
+    public virtual bool TryReadStored(string text, out string? problem, out string? warning)
+    {
+        warning = null;
+        return StoredFormReader.TryReadInto(this, text, out problem);
+    }
+
+    public void AnnounceLoaded() => onValueChanged.Fire();
 
     /// <summary>Back to the default, announced to listeners. The root's version does nothing.</summary>
     public virtual void ResetValue()

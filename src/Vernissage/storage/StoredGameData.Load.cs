@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text.Json;
-using Vernissage.Upgrades;
 
 namespace Vernissage.Storage;
 
@@ -66,18 +64,25 @@ public sealed partial class StoredGameData
                 return GameDataLoadResult.NoData;
             }
 
-            foreach (Variable variable in _dataVariables)
+            foreach (IStoredValue stored in _dataVariables)
             {
-                if (!members.TryGetValue(variable.Name, out JsonElement value)) continue;
+                if (!members.TryGetValue(stored.Name, out JsonElement value)) continue;
+                string? warning = null;
                 if (!TryTextOf(value, out string text, out string? problem) ||
-                    !TryApply(variable, text, console, out problem))
+                    !stored.TryReadStored(text, out problem, out warning))
                 {
                     LastLoadWarnings++;
-                    console.Warning($"Saved data of '{variable.Name}' skipped: {problem}; it keeps its value");
+                    console.Warning($"Saved data of '{stored.Name}' skipped: {problem}; it keeps its value");
                     continue;
                 }
 
-                variable.onValueChanged.Fire();
+                if (warning is not null)
+                {
+                    LastLoadWarnings++;
+                    console.Warning(warning);
+                }
+
+                stored.AnnounceLoaded();
             }
 
             return GameDataLoadResult.Applied;
@@ -132,30 +137,5 @@ public sealed partial class StoredGameData
             problem = e.Message;
             return false;
         }
-    }
-
-    private bool TryApply(Variable variable, string text, GameConsole console, out string? problem)
-    {
-        if (variable is not UpgradeSystem track) return StoredFormReader.TryReadInto(variable, text, out problem);
-
-        problem = null;
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long level))
-        {
-            string shown = text.Length <= 40 ? text : text[..37] + "...";
-            problem = $"expected a whole level number, found {shown}";
-            return false;
-        }
-
-        int last = Math.Max(0, track.LevelsCount - 1);
-        if (level < 0 || level > last)
-        {
-            LastLoadWarnings++;
-            int clamped = (int)Math.Clamp(level, 0, last);
-            console.Warning($"Saved level {level} of '{variable.Name}' is not one of its levels 0..{last}; it loads level {clamped}");
-            level = clamped;
-        }
-
-        track.CurrentLevelIndex = (int)level;
-        return true;
     }
 }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text;
-using Vernissage.Upgrades;
 
 namespace Vernissage.Storage;
 
@@ -10,8 +8,8 @@ public sealed partial class StoredGameData
 
     /// <summary>
     /// The save file's text: one compact JSON object whose members, in list order, are each variable's asset
-    /// name and text (an upgrade track's level index in decimal, any other variable's stored form). Writes one
-    /// "Added data [name - text]" console line per variable.
+    /// name and saved text (<see cref="IStoredValue.WriteStored"/>). Writes one "Added data [name - text]"
+    /// console line per variable.
     /// </summary>
     /// <exception cref="InvalidOperationException">Two variables of the list share a name.</exception>
     /// <exception cref="NotSupportedException">A variable holds something a save file cannot keep.</exception>
@@ -28,14 +26,13 @@ public sealed partial class StoredGameData
         file.Append('{');
         for (int i = 0; i < _dataVariables.Count; i++)
         {
-            Variable variable = _dataVariables[i];
+            IStoredValue value = _dataVariables[i];
             inner.Clear();
-            if (variable is UpgradeSystem track) inner.Append(track.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
-            else StoredFormWriter.Write(inner, variable);
+            value.WriteStored(inner);
             string text = inner.ToString();
-            console.Info("Added data [" + variable.Name + " - " + text + "]");
+            console.Info("Added data [" + value.Name + " - " + text + "]");
             if (i > 0) file.Append(',');
-            CompactJson.AppendString(file, variable.Name);
+            CompactJson.AppendString(file, value.Name);
             file.Append(':');
             CompactJson.AppendString(file, text);
         }

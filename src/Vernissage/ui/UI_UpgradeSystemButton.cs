@@ -1,4 +1,4 @@
-namespace Vernissage.Upgrades;
+namespace Vernissage.UI;
 
 /// <summary>
 /// The buy button of an upgrade track: the next level's price with the money symbol, or "Max" on grey at the

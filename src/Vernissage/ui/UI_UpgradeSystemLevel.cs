@@ -1,4 +1,4 @@
-namespace Vernissage.Upgrades;
+namespace Vernissage.UI;
 
 /// <summary>The level display of an upgrade track: a slider from 0 to the last level and the caption "current/last".</summary>
 public class UI_UpgradeSystemLevel<T> : Component

@@ -1,0 +1,194 @@
+using Raylib_cs;
+
+namespace Vernissage.Engine;
+
+/// <summary>
+/// The window host's part of the game loop: real time (or the fixed frame clock of --fixed-clock), the mouse
+/// as the single finger and the keys, drawing by the runtime's render passes. Focus changes and Esc run the
+/// pause hooks (Esc also freezes the game until pressed again); F11 or Alt+Enter toggles borderless
+/// fullscreen through the screen mode the game's setting uses; F12 saves a screenshot.
+/// </summary>
+public sealed class WindowPlatform : IHostPlatform
+{
+    private readonly IGame _game;
+    private readonly HostOptions _options;
+    private IAudioDevice? _audio;
+    private readonly RaylibScreenMode _screenMode = new();
+    private WindowInputPump? _input;
+    private bool _windowOpen;
+    private int _fps;
+    private bool _focused;
+    private bool _frozen;
+    private int _shots;
+    private bool _screenshotTaken;
+    private bool _screenshotSaved = true;
+    private readonly FrameProfiler? _profiler;
+    private readonly List<IRenderPass> _passes = new();
+    private readonly ManualClock? _fixedClock;
+
+    public WindowPlatform(IGame game, HostOptions options)
+    {
+        _game = game;
+        _options = options;
+        _profiler = options.Profile ? new FrameProfiler() : null;
+        // A fixed clock moves only by whole frames, so routines waiting on real time repeat exactly too.
+        _fixedClock = options.FixedClock ? new ManualClock() : null;
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public Runtime Open(RuntimeOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+
+        var runtime = new Runtime(options with
+        {
+            Clock = _fixedClock ?? options.Clock,
+            ScreenWidth = Raylib.GetRenderWidth(),
+            ScreenHeight = Raylib.GetRenderHeight(),
+        });
+        _audio = RaylibAudioDevice.Open(runtime.Console);
+        runtime.SetService(_audio);
+        runtime.SetService<IScreenMode>(_screenMode);
+        return runtime;
+    }
+
+    /// <summary>A window run goes on until the player closes it.</summary>
+    public double? DefaultSeconds(HostOptions options) => null;
+
+    public float? BeginFrame(Runtime runtime)
+    {
+        if (_input is null) StartInput(runtime);
+        if (runtime.Device.TargetFrameRate > 0 && runtime.Device.TargetFrameRate != _fps)
+        {
+            _fps = runtime.Device.TargetFrameRate;
+            SetFrameRate();
+        }
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != _focused)
+        {
+            _focused = nowFocused;
+            runtime.Pause(!nowFocused);
+        }
+
+        _profiler?.BeginFrame();
+        // Every key pressed since the last frame, in order: a quick tap is never missed.
+        WindowInputPump input = _input!;
+        input.Read();
+        _shots = 0;
+        foreach ((KeyboardKey key, bool alt) in input.Keys)
+        {
+            if (key == KeyboardKey.Escape)
+            {
+                _frozen = !_frozen;
+                runtime.Pause(_frozen);
+            }
+            else if (key == KeyboardKey.F11 || alt && key == KeyboardKey.Enter)
+            {
+                _screenMode.SetFullscreen(!_screenMode.IsFullscreen);
+            }
+            else if (key == KeyboardKey.F12)
+            {
+                // Each tap is its own picture, also when two taps fall in one frame.
+                _shots++;
+            }
+        }
+
+        input.ForwardKeys(runtime.Input);
+
+        runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+
+        input.PumpPointer(runtime.Input, _frozen);
+        input.ShowCursor(_frozen || runtime.Screen.CursorVisible);
+        float dt = _fixedClock is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f) : WindowHost.FixedFrameTime;
+        _fixedClock?.Advance(dt);
+        if (!_frozen) return dt;
+        FrozenSeconds += dt;
+        return null;
+    }
+
+    public void EndFrame(Runtime runtime, bool last)
+    {
+        if (_profiler is not null)
+        {
+            _profiler.EndPart(FrameProfiler.Part.Update);
+            if (!_frozen) _profiler.Move(FrameProfiler.Part.Update, FrameProfiler.Part.Physics, runtime.LastPhysicsMilliseconds);
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
+        // The passes are copied into a kept list, so a pass added while drawing waits for the next frame.
+        _passes.Clear();
+        _passes.AddRange(runtime.RenderPasses);
+        foreach (IRenderPass pass in _passes)
+        {
+            pass.Render(runtime);
+            // The interface's pass is its own part; every other pass, and the swap below, is drawing.
+            _profiler?.EndPart(pass is UI.UIRoot ? FrameProfiler.Part.UI : FrameProfiler.Part.Drawing);
+        }
+
+        if (_frozen) WindowHost.DrawPausedOverlay(runtime);
+        for (int i = 0; i < _shots; i++) WindowHost.SaveScreenshot(runtime, WindowHost.PicturesPath(_game.FolderName));
+        if (last && _options.Screenshot is { } path)
+        {
+            _screenshotSaved = WindowHost.SaveScreenshot(runtime, path);
+            _screenshotTaken = true;
+        }
+
+        Raylib.EndDrawing();
+        if (_profiler is not null)
+        {
+            _profiler.EndPart(FrameProfiler.Part.Drawing);
+            _profiler.EndFrame();
+        }
+    }
+
+    /// <summary>The screenshot of --screenshot when the run ended before its last frame was drawn.</summary>
+    public void AfterLastFrame(Runtime runtime)
+    {
+        if (_profiler is not null)
+        {
+            foreach (string line in _profiler.Report()) Console.WriteLine(line);
+        }
+
+        if (_options.Screenshot is not { } path || _screenshotTaken) return;
+        Raylib.BeginDrawing();
+        foreach (IRenderPass pass in runtime.RenderPasses.ToArray()) pass.Render(runtime);
+        _screenshotSaved = WindowHost.SaveScreenshot(runtime, path);
+        Raylib.EndDrawing();
+    }
+
+    public double FrozenSeconds { get; private set; }
+
+    public string SignalQuitMessage => "the game quits as if its window were closed";
+
+    /// <summary>A run that ends well but could not save the screenshot asked for fails with 1.</summary>
+    public int ExitCode(int gameCode) => gameCode == 0 && !_screenshotSaved ? 1 : gameCode;
+
+    public void Dispose()
+    {
+        (_audio as IDisposable)?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    /// <summary>What starts once the game has started: the frame rate it asks for, focus and the window's input.</summary>
+    private void StartInput(Runtime runtime)
+    {
+        _fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
+        SetFrameRate();
+        _focused = Raylib.IsWindowFocused();
+        _input = new WindowInputPump(WindowInputHooks.Install());
+        if (!_input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
+    }
+
+    /// <summary>The frame rate the game asks for; on the fixed clock frames follow each other as fast as they are drawn.</summary>
+    private void SetFrameRate() => Raylib.SetTargetFPS(_fixedClock is null ? _fps : 0);
+}
