@@ -30,13 +30,21 @@ public sealed class GameContext
     }
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<AudioClip>> _synthesizing = new(StringComparer.Ordinal);
 
     /// <summary>The sound of that name, synthesized on first use; none when no recipe has the name.</summary>
     public AudioClip? Clip(string name)
     {
         if (_clips.TryGetValue(name, out AudioClip? c)) return c;
+        if (_synthesizing.Remove(name, out Task<AudioClip>? started)) return _clips[name] = started.GetAwaiter().GetResult();
         if (!Audio.GameClips.Recipes.TryGetValue(name, out Func<AudioClip>? recipe)) return null;
         return _clips[name] = recipe();
+    }
+
+    /// <summary>Starts synthesizing every sound at once on worker threads; each is waited for when first named.</summary>
+    private void StartSynthesizing()
+    {
+        foreach (KeyValuePair<string, Func<AudioClip>> recipe in Audio.GameClips.Recipes) _synthesizing[recipe.Key] = Task.Run(recipe.Value);
     }
 
     /// <summary>Decides the exit code when a run ends (set by scenes that judge their own outcome).</summary>
@@ -61,6 +69,8 @@ public sealed class GameContext
         GameWords.Define(runtime);
         GameTemplates.Register(context);
         Gallery.PaintingPictures.Register(context);
+        // The music alone takes a while to synthesize: it is made beside the pictures while the data loads.
+        context.StartSynthesizing();
         var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly, typeof(AudioMixer).Assembly },
             name => context.Templates.GetValueOrDefault(name), context.Texture, context.Clip);
         string[] files = Directory.Exists(DataFolder)

@@ -9,19 +9,19 @@ namespace Vernissage.WindowTests;
 public sealed class WindowInputTests
 {
     [Fact]
-    public void A_click_whose_press_and_release_fall_within_one_frame_presses_the_paint_button()
+    public void A_click_whose_press_and_release_fall_within_one_frame_presses_the_settings_button()
     {
         string dir = GameProcess.TempFolder("quick-click");
         (int code, string output) = GameProcess.RunWhile(TimeSpan.FromSeconds(60), pid =>
         {
             string window = GameProcess.WindowOf(pid);
-            // The gallery's "Paint" button sits at the bottom middle of the 540 × 960 window; the HUD fades in first.
+            // The gallery's settings gear sits at the top right of the 540 × 960 window; the HUD fades in first.
             Thread.Sleep(4000);
-            GameProcess.XDoTool("mousemove", "--window", window, "270", "895", "click", "1");
+            GameProcess.XDoTool("mousemove", "--window", window, "487", "63", "click", "1");
         }, null, null, "--seconds", "8", "--data-dir", dir);
 
         Assert.True(code == 0, output);
-        Assert.Contains("painting started: sunset", output);
+        Assert.Contains("UI state: Settings_UIState", output);
     }
 
     [Fact]

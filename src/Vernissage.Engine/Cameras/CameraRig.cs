@@ -5,7 +5,7 @@ namespace Vernissage.Engine;
 /// <summary>
 /// Sits on the camera that draws the scene and moves it to the live virtual camera each frame, after every
 /// other per-frame hook. When the live camera changes, the view glides from where it is to the new camera over
-/// a short eased blend; the very first camera is taken at once. A short shake can be laid on top.
+/// a short eased blend; the very first camera is taken at once, and so is one farther away than <see cref="CutDistance"/>. A short shake can be laid on top.
 /// </summary>
 public sealed class CameraRig : Component
 {
@@ -17,6 +17,12 @@ public sealed class CameraRig : Component
 
     /// <summary>Seconds a hand-over takes unless the virtual camera says otherwise.</summary>
     public float DefaultBlendTime { get; set; } = 0.6f;
+
+    /// <summary>
+    /// A hand-over between cameras farther apart than this (world units) is a cut: gliding across such a
+    /// distance would only show the empty space between two places (the gallery and the workshop far below).
+    /// </summary>
+    public float CutDistance { get; set; } = 60f;
 
     /// <summary>Turns the shake off for players who do not want it.</summary>
     public bool ShakeEnabled { get; set; } = true;
@@ -56,7 +62,7 @@ public sealed class CameraRig : Component
 
         if (!ReferenceEquals(live, _current))
         {
-            bool first = !_hasDriven;
+            bool first = !_hasDriven || Vector3.Distance(_unshaken.Position, live.Pose.Position) > CutDistance;
             _blendFrom = first ? live.Pose : _unshaken;
             _blendDuration = live.BlendTime >= 0f ? live.BlendTime : DefaultBlendTime;
             _blendTime = first ? _blendDuration : 0f;

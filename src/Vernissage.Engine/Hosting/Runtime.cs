@@ -48,6 +48,7 @@ public sealed class Runtime
     private readonly Action _stepTweens;
     private readonly Action _stepPhysicsWorld;
     private readonly Action _stepPhysicsRoutines;
+    private readonly Action _stepPhysicsTweens;
 
     public Runtime(RuntimeOptions options)
     {
@@ -74,6 +75,7 @@ public sealed class Runtime
         _stepTweens = () => Tweens.Step(Time.FrameDeltaTime);
         _stepPhysicsWorld = () => Physics?.Step(Time.FixedDeltaTime);
         _stepPhysicsRoutines = Routines.StepPhysics;
+        _stepPhysicsTweens = () => Tweens.StepPhysics(Time.FixedDeltaTime);
     }
 
     /// <summary>The runtime stepping on this thread right now (see <see cref="s_stepping"/>), else none.</summary>
@@ -186,7 +188,8 @@ public sealed class Runtime
     /// <item>the clock advances;</item>
     /// <item>first-frame hooks of components activated since the last frame;</item>
     /// <item>fixed physics steps through an accumulator (at most <see cref="GameTime.MaxPhysicsStepsPerFrame"/>),
-    /// each: physics-step hooks, the physics world with its contact callbacks, physics-step routines;</item>
+    /// each: physics-step hooks, the tweens that step with physics, the physics world with its contact callbacks,
+    /// physics-step routines;</item>
     /// <item>pointer input: pointer hooks;</item>
     /// <item>per-frame hooks;</item>
     /// <item>frame routines, delayed calls, then the slow tick when due;</item>
@@ -321,7 +324,9 @@ public sealed class Runtime
             try
             {
                 Time.AdvanceFixed();
+                Tweens.PhysicsStep++;
                 RunHooks(_physicsHooks, static c => c.OnPhysicsStep());
+                Guard("physics tweens", _stepPhysicsTweens);
                 if (Physics is not null) Guard("physics", _stepPhysicsWorld);
                 Guard("physics routines", _stepPhysicsRoutines);
             }

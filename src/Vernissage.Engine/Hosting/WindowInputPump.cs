@@ -60,7 +60,20 @@ public sealed class WindowInputPump
             else if (key == KeyboardKey.Space) input.PushKey("Space");
             else if (key == KeyboardKey.Enter) input.PushKey("Enter");
         }
+
+        // Held keys and the gamepad's left stick walk the character: their state now, every frame.
+        foreach ((KeyboardKey key, string name) in s_heldKeys) input.SetKeyHeld(name, Raylib.IsKeyDown(key));
+        input.GamepadStick = Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
+
+    /// <summary>The keys whose held state the game reads: WASD and the arrows.</summary>
+    private static readonly (KeyboardKey Key, string Name)[] s_heldKeys =
+    {
+        (KeyboardKey.W, "W"), (KeyboardKey.A, "A"), (KeyboardKey.S, "S"), (KeyboardKey.D, "D"),
+        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
+    };
 
     /// <summary>Passes this frame's presses, releases and the pointer's latest position to the game's input.</summary>
     public void PumpPointer(PointerInput input, bool frozen)

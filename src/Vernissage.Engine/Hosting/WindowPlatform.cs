@@ -25,6 +25,7 @@ public sealed class WindowPlatform : IHostPlatform
     private readonly FrameProfiler? _profiler;
     private readonly List<IRenderPass> _passes = new();
     private readonly ManualClock? _fixedClock;
+    private TimeSpan _firstFrameShown;
 
     public WindowPlatform(IGame game, HostOptions options)
     {
@@ -147,6 +148,7 @@ public sealed class WindowPlatform : IHostPlatform
         {
             _profiler.EndPart(FrameProfiler.Part.Drawing);
             _profiler.EndFrame();
+            if (_profiler.FrameCount == 1) _firstFrameShown = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         }
     }
 
@@ -155,6 +157,7 @@ public sealed class WindowPlatform : IHostPlatform
     {
         if (_profiler is not null)
         {
+            Console.WriteLine(FormattableString.Invariant($"first frame shown {_firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             foreach (string line in _profiler.Report()) Console.WriteLine(line);
         }
 

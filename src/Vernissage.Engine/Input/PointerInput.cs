@@ -71,6 +71,7 @@ public sealed class PointerInput
     private readonly PointerEvent _event = new();
     private readonly HashSet<string> _keysPressed = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _keysQueued = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _keysHeld = new(StringComparer.OrdinalIgnoreCase);
     private SceneObject? _pressTarget;
 
     /// <summary>Pixels the pointer must travel while down before a drag begins.</summary>
@@ -94,6 +95,19 @@ public sealed class PointerInput
 
     /// <summary>True in the frame after the host reported the key.</summary>
     public bool WasKeyPressed(string key) => _keysPressed.Contains(key);
+
+    /// <summary>Notes whether a key is held down now (for example "W", "Left"); the host reports it every frame.</summary>
+    public void SetKeyHeld(string key, bool held)
+    {
+        if (held) _keysHeld.Add(key);
+        else _keysHeld.Remove(key);
+    }
+
+    /// <summary>True while the host reports the key held down.</summary>
+    public bool IsKeyHeld(string key) => _keysHeld.Contains(key);
+
+    /// <summary>The left stick of a gamepad, each axis -1 to 1 with y up; zero without a gamepad.</summary>
+    public Vector2 GamepadStick { get; set; }
 
     public void AddHitTester(IPointerHitTester tester)
     {

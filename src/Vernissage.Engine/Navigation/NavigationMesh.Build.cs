@@ -122,6 +122,8 @@ public sealed partial class NavigationMesh
     private bool Update(PhysicsWorld physics)
     {
         _changed.Clear();
+        _redone.Clear();
+        _closedCells = false;
         int mark = ++_mark;
         ReadSurfaces();
         BoundingBox bounds = _places.Count > 0 ? _places[0].Bounds : default;
@@ -209,9 +211,16 @@ public sealed partial class NavigationMesh
         int z1 = Math.Min(_depth - 1, (int)MathF.Floor((box.Max.Z + reach - _origin.Y) / _cell));
         if (x0 > x1 || z0 > z1) return;
         int before = 0;
-        for (int z = z0; z <= z1; z++)
+        int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (_wasWalkable.Length < cells) _wasWalkable = new bool[Math.Max(cells, _wasWalkable.Length * 2)];
+        for (int z = z0, k = 0; z <= z1; z++)
         {
-            for (int x = x0; x <= x1; x++) before += _walkable[z * _width + x] ? 1 : 0;
+            for (int x = x0; x <= x1; x++, k++)
+            {
+                bool w = _walkable[z * _width + x];
+                _wasWalkable[k] = w;
+                before += w ? 1 : 0;
+            }
         }
 
         FillFloor(x0, z0, x1, z1);
@@ -224,13 +233,27 @@ public sealed partial class NavigationMesh
         }
 
         int after = 0;
-        for (int z = z0; z <= z1; z++)
+        for (int z = z0, k = 0; z <= z1; z++)
         {
-            for (int x = x0; x <= x1; x++) after += _walkable[z * _width + x] ? 1 : 0;
+            for (int x = x0; x <= x1; x++, k++)
+            {
+                bool w = _walkable[z * _width + x];
+                after += w ? 1 : 0;
+                if (_wasWalkable[k] && !w) _closedCells = true;
+            }
         }
 
         WalkableCellCount += after - before;
+        _redone.Add((x0, z0, x1, z1));
     }
+
+    private bool[] _wasWalkable = Array.Empty<bool>();
+
+    /// <summary>Whether the last update blocked any cell that was walkable (distances may then grow).</summary>
+    private bool _closedCells;
+
+    /// <summary>The cell rectangles the last update redid.</summary>
+    private readonly List<(int X0, int Z0, int X1, int Z1)> _redone = new();
 
     /// <summary>Blocks every cell where an upright agent would touch the collider.</summary>
     private void Carve(Collider c, int minX, int minZ, int maxX, int maxZ)

@@ -301,6 +301,66 @@ public sealed partial class NavigationMesh
         return field;
     }
 
+    /// <summary>
+    /// Mends the fields of the current build after cells only opened: a new cell or step can only shorten
+    /// walks, so each cell around the change takes the best distance through its neighbours and the shortening
+    /// spreads outwards as far as it reaches. The mended fields belong to <paramref name="build"/>.
+    /// </summary>
+    private void RepairFields(int build)
+    {
+        foreach (GoalField field in _fields)
+        {
+            if (field.Build != BuildCount || field.Distances.Length != _walkable.Length) continue;
+            float[] dist = field.Distances;
+            _open.Clear();
+            foreach ((int x0, int z0, int x1, int z1) in _redone)
+            {
+                // One cell more on each side: an opened cell also opens diagonal steps between its neighbours.
+                for (int z = Math.Max(0, z0 - 1); z <= Math.Min(_depth - 1, z1 + 1); z++)
+                {
+                    for (int x = Math.Max(0, x0 - 1); x <= Math.Min(_width - 1, x1 + 1); x++)
+                    {
+                        int i = z * _width + x;
+                        if (!_walkable[i]) continue;
+                        float best = dist[i];
+                        for (int dz = -1; dz <= 1; dz++)
+                        {
+                            for (int dx = -1; dx <= 1; dx++)
+                            {
+                                if (!Step(x, z, dx, dz, out int next, out float cost)) continue;
+                                if (dist[next] + cost < best) best = dist[next] + cost;
+                            }
+                        }
+
+                        if (best >= dist[i]) continue;
+                        dist[i] = best;
+                        _open.Enqueue(i, best);
+                    }
+                }
+            }
+
+            while (_open.TryDequeue(out int cur, out float d))
+            {
+                if (d > dist[cur]) continue;
+                int cx = cur % _width, cz = cur / _width;
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (!Step(cx, cz, dx, dz, out int next, out float stepCost)) continue;
+                        float nd = d + stepCost;
+                        if (nd >= dist[next]) continue;
+                        dist[next] = nd;
+                        _open.Enqueue(next, nd);
+                    }
+                }
+            }
+
+            Array.Clear(field.Downhill);
+            field.Build = build;
+        }
+    }
+
     /// <summary>Whether the straight line between two floor points crosses walkable cells only.</summary>
     private bool Visible(Vector3 a, Vector3 b)
     {

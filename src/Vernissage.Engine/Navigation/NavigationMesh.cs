@@ -108,6 +108,9 @@ public sealed partial class NavigationMesh
         _builtSurfaces = surfaces;
         _surfacesChanged = false;
         if (!Update(physics)) return;
+        // Where the floor only opened up, the kept distance fields are mended around the change instead of
+        // being measured anew on the next queries (which would all fall in one frame).
+        if (!_closedCells) RepairFields(BuildCount + 1);
         BuildCount++;
         Rebuilt?.Invoke();
     }

@@ -9,6 +9,7 @@ public sealed class RenderRegistry
     public List<Renderer> Renderers { get; } = new();
     public List<IWorldEffect> Effects { get; } = new();
     public List<DirectionalLight> Lights { get; } = new();
+    public List<IWorldOverlay> Overlays { get; } = new();
 
     public static RenderRegistry For(Runtime runtime) => runtime.GetOrAddService(static _ => new RenderRegistry());
 }

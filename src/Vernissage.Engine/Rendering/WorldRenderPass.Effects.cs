@@ -6,7 +6,7 @@ namespace Vernissage.Engine;
 /// <summary>The effect part of the world pass: the effects' quads layer by layer, then their texts, unlit.</summary>
 public partial class WorldRenderPass
 {
-    private void DrawEffects()
+    private void DrawEffects(Runtime runtime)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -19,11 +19,28 @@ public partial class WorldRenderPass
         DrawQuads(_list.AdditiveQuads, _sprite.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        DrawOverlays(runtime);
         DrawTexts();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOverlays(Runtime runtime)
+    {
+        List<IWorldOverlay> overlays = RenderRegistry.For(runtime).Overlays;
+        if (overlays.Count == 0) return;
+        Rlgl.EnableDepthTest();
+        foreach (IWorldOverlay overlay in overlays)
+        {
+            overlay.DrawInWorld(runtime, _list.View, _list.CameraPosition);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_list.View));
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
     }
 
     private static void DrawQuads(List<EffectVertex> quads, uint texture)

@@ -57,7 +57,7 @@ public partial class WorldRenderPass : IRenderPass
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_list.View));
         SetFrameUniforms(clear, shadows);
         DrawMeshes();
-        DrawEffects();
+        DrawEffects(runtime);
         Raylib.EndMode3D();
         if (++_frames % 300 == 0) DeviceResources.Sweep();
     }

@@ -52,6 +52,22 @@ public abstract class Tween
 
     /// <summary>The frame the tween was made in; it first advances in the frame after.</summary>
     internal int CreatedFrame { get; set; } = -1;
+
+    internal long CreatedStep { get; set; } = -1;
+
+    /// <summary>Whether the tween advances with the fixed physics steps instead of with the frames.</summary>
+    public bool StepsWithPhysics { get; private set; }
+
+    /// <summary>
+    /// Makes the tween advance once per fixed physics step, by the step's length, before the physics world
+    /// moves: for tweens that move a rigid body, which would otherwise wait for a frame between steps and,
+    /// when they are renewed every step, never advance at all.
+    /// </summary>
+    public Tween WithPhysicsSteps()
+    {
+        StepsWithPhysics = true;
+        return this;
+    }
     private float _delayLeft;
 
     public Tween WithEase(Ease ease)

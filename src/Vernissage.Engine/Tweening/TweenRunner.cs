@@ -11,10 +11,35 @@ public sealed partial class TweenRunner
     /// <summary>The frame now being stepped; a tween first advances in the frame after the one it was made in.</summary>
     public int Frame { get; set; }
 
+    /// <summary>The physics step now being run; a physics tween first advances in the step after the one it was made in.</summary>
+    public long PhysicsStep { get; set; }
+
     public void Add(Tween tween)
     {
         tween.CreatedFrame = Frame;
+        tween.CreatedStep = PhysicsStep;
         _tweens.Add(tween);
+    }
+
+    /// <summary>Advances the tweens that step with physics by one fixed step.</summary>
+    public void StepPhysics(float dt)
+    {
+        if (_stepping) return;
+        _stepping = true;
+        try
+        {
+            int count = _tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = _tweens[i];
+                if (t.StepsWithPhysics && t.CreatedStep != PhysicsStep) t.Step(dt);
+            }
+        }
+        finally
+        {
+            _stepping = false;
+            _tweens.RemoveAll(static t => !t.IsActive);
+        }
     }
 
     public void Step(float dt)
@@ -27,7 +52,7 @@ public sealed partial class TweenRunner
             for (int i = 0; i < count; i++)
             {
                 Tween t = _tweens[i];
-                if (t.CreatedFrame != Frame) t.Step(dt);
+                if (!t.StepsWithPhysics && t.CreatedFrame != Frame) t.Step(dt);
             }
         }
         finally

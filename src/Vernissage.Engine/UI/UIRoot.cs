@@ -6,7 +6,7 @@ namespace Vernissage.Engine.UI;
 /// hit test that finds the topmost element catching a press (asked before the world), and the drawing over
 /// the world. Made on first use by the first canvas.
 /// </summary>
-public sealed class UIRoot : IPointerHitTester, IRenderPass
+public sealed class UIRoot : IPointerHitTester, IRenderPass, IWorldOverlay
 {
     /// <summary>Asked before the world's hit tester.</summary>
     public const int HitPriority = 100;
@@ -19,13 +19,16 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
     private readonly List<DrawItem> _items = new();
     private readonly List<UIDrawFrame> _frames = new();
     private readonly List<Component> _scratch = new();
+    private readonly List<int> _worldFrames = new();
     private IUIPainter? _painter;
+    private WorldSurfacePainter? _worldPainter;
 
     private UIRoot(Runtime runtime)
     {
         _runtime = runtime;
         runtime.AddRenderPass(this);
         runtime.Input.AddHitTester(this);
+        RenderRegistry.For(runtime).Overlays.Add(this);
     }
 
     public static UIRoot For(Runtime runtime) => runtime.GetOrAddService(static r => new UIRoot(r));
@@ -171,6 +174,7 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
             DrawItem item = _items[i];
             UIGraphic g = item.Graphic;
             if (!g.RaycastTarget || !g.GroupBlocksRaycasts || !g.IsActive) continue;
+            if (_frames[item.Frame].Canvas.WorldSpace) continue;
             Vector2 p = _frames[item.Frame].Canvas.ScreenToCanvas(screenPosition);
             if (g.Contains(p)) return g.SceneObject;
         }
@@ -180,12 +184,47 @@ public sealed class UIRoot : IPointerHitTester, IRenderPass
 
     public void Render(Runtime runtime) => Draw(Painter);
 
-    /// <summary>Lays out and draws everything with a painter.</summary>
+    /// <summary>Lays out and draws every screen canvas with a painter (world canvases draw with the world).</summary>
     public void Draw(IUIPainter painter)
     {
         Layout();
-        foreach (DrawItem item in _items) item.Graphic.Draw(painter, _frames[item.Frame]);
+        foreach (DrawItem item in _items)
+        {
+            UIDrawFrame frame = _frames[item.Frame];
+            if (!frame.Canvas.WorldSpace) item.Graphic.Draw(painter, frame);
+        }
     }
+
+    /// <summary>Draws the world canvases, farthest first, each onto its plane in the world.</summary>
+    public void DrawInWorld(Runtime runtime, Matrix4x4 view, Vector3 cameraPosition)
+    {
+        Layout();
+        _worldFrames.Clear();
+        for (int f = 0; f < _frames.Count; f++)
+        {
+            if (_frames[f].Canvas.WorldSpace) _worldFrames.Add(f);
+        }
+
+        if (_worldFrames.Count == 0) return;
+        _worldFrames.Sort((a, b) =>
+            Vector3.DistanceSquared(_frames[b].Canvas.Transform.Position, cameraPosition)
+                .CompareTo(Vector3.DistanceSquared(_frames[a].Canvas.Transform.Position, cameraPosition)));
+        _worldPainter ??= new WorldSurfacePainter(Painter);
+        foreach (int f in _worldFrames)
+        {
+            UIDrawFrame frame = _frames[f];
+            _worldPainter.Begin(frame.Canvas.SurfaceToWorld * view);
+            foreach (DrawItem item in _items)
+            {
+                if (item.Frame == f) item.Graphic.Draw(_worldPainter, frame);
+            }
+
+            _worldPainter.End();
+        }
+    }
+
+    /// <summary>The world canvases' graphics of the last layout, for tests and tools.</summary>
+    public IEnumerable<UIGraphic> WorldGraphics => _items.Where(i => _frames[i.Frame].Canvas.WorldSpace).Select(i => i.Graphic);
 
     private readonly record struct DrawItem(UIGraphic Graphic, int Frame);
 }

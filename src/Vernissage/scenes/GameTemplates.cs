@@ -6,6 +6,7 @@ public static class GameTemplates
     public static void Register(GameContext context)
     {
         Workshop.EaselTemplate.Register(context);
+        PaintingItemTemplate.Register(context);
         context.Templates["AudioSource"] = new Template("AudioSource", () =>
         {
             var source = new SceneObject("Audio Source");

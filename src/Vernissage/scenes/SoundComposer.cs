@@ -65,6 +65,14 @@ public static class SoundComposer
         });
     }
 
+    /// <summary>The gallery's moments: a painting hung on a spot.</summary>
+    public static void AddGallerySounds(GameContext context, SceneObject holder, string hangEvent)
+    {
+        AssetStore assets = context.Assets;
+        if (!assets.TryGet("AudioSystem", out AudioSystem? _) || !assets.TryGet("HangSound", out AudioData? _)) return;
+        OnEvent(holder, assets, hangEvent, "HangSound");
+    }
+
     private static void OnEvent(SceneObject holder, AssetStore assets, string eventName, string sound) =>
         holder.AddComponent<PlayAudioOnEvent>(p =>
         {

@@ -3,7 +3,7 @@ namespace Vernissage;
 public static partial class WorkshopScene
 {
     /// <summary>The studio: a plank floor, a plastered back wall with a skirting board and a side wall, a rug under the table.</summary>
-    private static void AddRoom(Scene scene, Vector3 easel)
+    internal static void AddRoom(Scene scene, Vector3 easel)
     {
         float floorY = easel.Y + Workshop.EaselTemplate.FloorY;
         Mesh floorMesh = Meshes.Plane(40f, 40f, 1);

@@ -6,23 +6,90 @@ using Vernissage.Workshop;
 namespace Vernissage;
 
 /// <summary>
-/// The painting workshop: a warm studio room around the easel of the current painting, the painting screen
-/// whose full-screen touch surface feeds the shared workshop input, and the painting-done screen, whose
-/// buttons start the next painting or take the finished one to the gallery. With autoplay, the scripted
-/// finger plays the painting and the game ends when it is done.
+/// The painting workshop on its own: the studio room, the game's painting screens and the paintings spawner
+/// placing the current level's easel, just as the gallery's studio door does in the main scene. "Continue"
+/// starts the next painting and "painting ready" clears the easel and walks back into the gallery. With
+/// autoplay, the scripted finger plays one painting and the game ends when it is done.
 /// </summary>
 public static partial class WorkshopScene
 {
     public const string Name = "workshop";
 
-    public static readonly Vector3 EaselPosition = new(0f, 0f, -1000f);
+    public static Vector3 EaselPosition => PaintingsSpawner.EaselPosition;
 
     /// <summary>Seconds the finished painting stays on screen before an autoplayed run ends.</summary>
     public const float DoneLinger = 1.5f;
 
     public static readonly Vector3 LightForward = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
+    public const string SpawnerAsset = "PaintingsSpawner";
+    public const string StartedAsset = "PaintingStarted";
+
     public static void Register() => SceneCatalog.Register(Name, Compose);
+
+    /// <summary>The one light of a scene with the workshop: a warm studio sun.</summary>
+    public static SceneObject AddLight(Scene scene, float shadowRange = 9f)
+    {
+        SceneObject sun = scene.Create("Studio Light");
+        sun.Transform.Rotation = Orientation.LookRotation(LightForward, Vector3.UnitZ);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.ShadowRange = shadowRange;
+            l.ShadowStrength = 0.6f;
+            l.Color = new Color(1f, 0.95f, 0.86f);
+            l.SkyAmbient = new Color(0.62f, 0.6f, 0.62f);
+            l.GroundAmbient = new Color(0.42f, 0.36f, 0.32f);
+        });
+        return sun;
+    }
+
+    /// <summary>
+    /// What the workshop adds to a scene whatever else it holds: the studio room round the easel's place, the
+    /// painting flow's UI handler, the hints in the painting header and the finished picture on the done card.
+    /// </summary>
+    public static SceneObject AddWorkshop(GameContext context, Scene scene, GameScreens screens, PaintingsSpawner spawner, Func<Camera?> camera)
+    {
+        AddRoom(scene, EaselPosition);
+        GameUIAssets ui = GameUIAssets.From(context.Assets);
+        var done = context.Asset<SimpleEvent>(EaselTemplate.PaintingDoneAsset);
+        var started = context.Asset<SimpleEvent>(StartedAsset);
+        SceneObject workshop = scene.Create("Workshop");
+        workshop.AddComponent<WorkshopHints>(h =>
+        {
+            h._title = screens.PaintingScreen.Transform.Find("Content/Header/Title")?.SceneObject.GetComponent<UIText>();
+            h._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
+            h._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
+            h._paintingStarted_Event = started;
+        });
+        workshop.AddComponent<UIHandler>(h =>
+        {
+            h._paintingStarted_Event = started;
+            h._paintingDone_Event = done;
+            h._painting_UIState = ui.Painting;
+            h._paintingDone_UIState = ui.PaintingDone;
+        });
+        SoundComposer.AddWorkshopSounds(context, workshop, () => spawner.CurrentEasel);
+        TutorialComposer.Add(context, scene, screens.Canvas, () => spawner.CurrentEasel, camera);
+        workshop.AddComponent<UI_FinishedPicture>(p =>
+        {
+            p._paintingDone_Event = done;
+            p._paintingsSpawner = spawner;
+            p._paintingsDatabase = context.Assets.TryGet(EaselTemplate.DatabaseAsset, out PaintingsDatabase? db) ? db : null;
+            p._image = FramePicture(screens);
+        });
+        return workshop;
+    }
+
+    /// <summary>The scripted finger that plays every easel the spawner places.</summary>
+    public static WorkshopAutoplay AddAutoplay(GameContext context, SceneObject workshop, PaintingsSpawner spawner) =>
+        workshop.AddComponent<WorkshopAutoplay>(a =>
+        {
+            a._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
+            a._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
+            a._paintingDone_Event = context.Asset<SimpleEvent>(EaselTemplate.PaintingDoneAsset);
+            a._easel = () => spawner.CurrentEasel;
+            a._spawner = spawner;
+        });
 
     /// <summary>
     /// Turns the painting-done card's picture into a wooden frame holding the finished painting, and returns the
@@ -56,76 +123,33 @@ public static partial class WorkshopScene
         camera.Tag = Camera.MainTag;
         camera.AddComponent<Camera>(c => c.ClearColor = new Color(0.86f, 0.8f, 0.72f));
         camera.AddComponent<CameraRig>();
+        AddLight(scene);
 
-        SceneObject sun = scene.Create("Studio Light");
-        sun.Transform.Rotation = Orientation.LookRotation(LightForward, Vector3.UnitZ);
-        sun.AddComponent<DirectionalLight>(l =>
-        {
-            l.ShadowRange = 9f;
-            l.ShadowStrength = 0.6f;
-            l.Color = new Color(1f, 0.95f, 0.86f);
-            l.SkyAmbient = new Color(0.62f, 0.6f, 0.62f);
-            l.GroundAmbient = new Color(0.42f, 0.36f, 0.32f);
-        });
-
-        AddRoom(scene, EaselPosition);
-
-        var done = context.Asset<SimpleEvent>(EaselTemplate.PaintingDoneAsset);
-        var started = context.Asset<SimpleEvent>("PaintingStarted");
-        SceneObject director = scene.Create("Workshop");
-        WorkshopDirector d = director.AddComponent<WorkshopDirector>(w =>
-        {
-            w._levels = context.Asset<PaintingLevels>("PaintingLevels");
-            w._paintings = context.Assets.TryGet("PaintingsDatabase", out PaintingsDatabase? db) ? db : null;
-            w._paintingStarted_Event = started;
-            w._paintingDone_Event = done;
-            w._easelPosition = EaselPosition;
-            w._returnToGallery = SceneCatalog.Contains(SceneCatalog.MainScene)
-                ? () => SceneCatalog.Load(context, SceneCatalog.MainScene)
-                : null;
-        });
-
-        // The painting screen's touch surface feeds the shared workshop input; the painting-done screen's
-        // buttons ask the director for the next painting or take the finished one to the gallery.
+        var spawner = context.Asset<PaintingsSpawner>(SpawnerAsset);
         GameUIAssets ui = GameUIAssets.From(context.Assets);
         context.Assets.TryGet("Cash", out IntVariable? cash);
-        GameScreens screens = GameScreens.Build(scene, ui, cash, d);
-        d._finishedPicture = FramePicture(screens);
-        director.AddComponent<WorkshopHints>(h =>
-        {
-            h._title = screens.PaintingScreen.Transform.Find("Content/Header/Title")?.SceneObject.GetComponent<UIText>();
-            h._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
-            h._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
-            h._paintingStarted_Event = started;
-        });
-        SoundComposer.AddWorkshopSounds(context, director, () => d.CurrentEasel);
-        SoundComposer.AddMusic(context, director);
+        GameScreens screens = GameScreens.Build(scene, ui, cash, spawner);
+        Camera view = camera.GetComponent<Camera>()!;
+        SceneObject workshop = AddWorkshop(context, scene, screens, spawner, () => view);
+        workshop.AddComponent<PaintingStarter>(s => s._paintingsSpawner = spawner);
+        SoundComposer.AddMusic(context, workshop);
         SoundComposer.AddButtonSounds(context, screens.Canvas);
-        TutorialComposer.Add(context, scene, screens.Canvas, () => d.CurrentEasel, () => camera.GetComponent<Camera>());
-        director.AddComponent<UIHandler>(h =>
+        if (SceneCatalog.Contains(SceneCatalog.MainScene))
         {
-            h._paintingStarted_Event = started;
-            h._paintingDone_Event = done;
-            h._painting_UIState = ui.Painting;
-            h._paintingDone_UIState = ui.PaintingDone;
-        });
+            screens.PaintingReadyButton.GetComponent<UIButton>()?.AddListener(() =>
+                context.Runtime.Routines.NextFrame(() => SceneCatalog.Load(context, SceneCatalog.MainScene)));
+        }
 
+        var done = context.Asset<SimpleEvent>(EaselTemplate.PaintingDoneAsset);
         if (context.Options.AutoplayHuman)
         {
-            AddHumanPlayer(context, director, d, screens, done);
+            AddHumanPlayer(context, workshop, spawner, screens, done);
             return;
         }
 
         if (!context.Options.Autoplay) return;
-        WorkshopAutoplay auto = director.AddComponent<WorkshopAutoplay>(a =>
-        {
-            a._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
-            a._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
-            a._paintingDone_Event = done;
-            a._easel = () => d.CurrentEasel;
-        });
-        d.onEaselSpawned += auto.Play;
-        AutoplayFinish finish = director.AddComponent<AutoplayFinish>(f =>
+        WorkshopAutoplay auto = AddAutoplay(context, workshop, spawner);
+        AutoplayFinish finish = workshop.AddComponent<AutoplayFinish>(f =>
         {
             f._paintingDone_Event = done;
             f._linger = DoneLinger;
@@ -143,19 +167,23 @@ public static partial class WorkshopScene
     /// The player that plays like a person paints every painting of the levels in a row, tapping "Continue"
     /// between them; the game ends once the last one is done.
     /// </summary>
-    private static void AddHumanPlayer(GameContext context, SceneObject director, WorkshopDirector d, GameScreens screens, SimpleEvent done)
+    private static void AddHumanPlayer(GameContext context, SceneObject director, PaintingsSpawner spawner, GameScreens screens, SimpleEvent done)
     {
-        int paintings = Math.Max(1, d._levels?.levels.Count ?? 1);
+        int paintings = Math.Max(1, spawner._paintingsHandler?.levels.Count ?? 1);
         HumanLikeAutoplay human = director.AddComponent<HumanLikeAutoplay>(a =>
         {
             a._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
             a._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
             a._paintingDone_Event = done;
-            a._easel = () => d.CurrentEasel;
+            a._easel = () => spawner.CurrentEasel;
             a._continueButton = screens.ContinueButton.GetComponent<UIRect>();
             a._paintings = paintings;
         });
-        d.onEaselSpawned += human.Play;
+        director.AddComponent<EaselSpawnedRelay>(r =>
+        {
+            r._spawner = spawner;
+            r._onSpawned = human.Play;
+        });
         bool finished = false;
         human.onAllDone += () =>
         {

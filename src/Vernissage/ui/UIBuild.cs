@@ -12,6 +12,23 @@ public static class UIBuild
         return obj;
     }
 
+    /// <summary>
+    /// A canvas standing in the world: <paramref name="size"/> canvas units, each covering
+    /// <paramref name="worldUnitsPerUnit"/> world units, its face on its forward side.
+    /// </summary>
+    public static SceneObject WorldCanvas(string name, Vector2 size, float worldUnitsPerUnit)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<UIRect>();
+        obj.AddComponent<UICanvas>(c =>
+        {
+            c.WorldSpace = true;
+            c.WorldSize = size;
+            c.WorldUnitsPerUnit = worldUnitsPerUnit;
+        });
+        return obj;
+    }
+
     /// <summary>A child element with a layout rectangle.</summary>
     public static UIRect Element(SceneObject parent, string name)
     {

@@ -120,6 +120,48 @@ public sealed class NavigationUpdateTests
         }, iter: 40);
     }
 
+    [Fact]
+    public void Paths_after_walls_open_up_are_as_long_as_on_a_floor_measured_anew()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[2, 14]).Sample((seed, walls) =>
+        {
+            var game = new TestGame();
+            var random = new Random(seed);
+            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            var pieces = new List<SceneObject>();
+            for (int i = 0; i < walls; i++) pieces.Add(Wall(game, random, i));
+            NavigationMesh nav = NavigationMesh.For(game.Runtime);
+            var starts = new Vector3[6];
+            var goals = new Vector3[6];
+            for (int i = 0; i < goals.Length; i++)
+            {
+                starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+                goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+            }
+
+            var path = new NavigationPath();
+            for (int i = 0; i < goals.Length; i++) nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path);
+            // Walls go away (a bought room opens): the kept fields are mended, not measured anew.
+            for (int k = 0; k < 1 + random.Next(3) && pieces.Count > 0; k++)
+            {
+                int w = random.Next(pieces.Count);
+                pieces[w].SetActive(false);
+                pieces.RemoveAt(w);
+            }
+
+            var mended = new float[goals.Length];
+            for (int i = 0; i < goals.Length; i++) mended[i] = nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path) ? path.Length : -1f;
+            nav.Rebuild();
+            for (int i = 0; i < goals.Length; i++)
+            {
+                float fresh = nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path) ? path.Length : -1f;
+                if (MathF.Abs(fresh - mended[i]) > 0.05f * MathF.Max(1f, fresh)) return false;
+            }
+
+            return true;
+        }, iter: 60);
+    }
+
     /// <summary>The length of the shortest eight-way route over walkable cell centres, or infinity.</summary>
     private static float CellRoute(NavigationMesh nav, Vector3 from, Vector3 to)
     {

@@ -11,8 +11,8 @@ public sealed class DesignerDataFaultTests
 {
     public static TheoryData<string, string, string> Faults => new()
     {
-        { "missing file", "main", "no PaintingsDatabase named 'PaintingsDatabase'" },
-        { "missing file", "workshop", "no PaintingsDatabase named 'PaintingsDatabase'" },
+        { "missing file", "main", "no data asset named 'PaintingHandler'" },
+        { "missing file", "workshop", "no data asset named 'PaintingHandler'" },
         { "bad json", "main", "storage.json: not valid JSON" },
         { "wrong type", "main", "IntVariable 'Cash', field 'defaultValue'" },
         { "unknown reference", "main", "no data asset named 'Nowhere'" },

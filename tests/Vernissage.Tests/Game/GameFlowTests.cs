@@ -1,4 +1,5 @@
 using Vernissage.Engine.Tests.Support;
+using Vernissage.Player;
 using Vernissage.UI;
 
 namespace Vernissage.Tests.Game;
@@ -23,34 +24,53 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void Paint_opens_the_workshop_continue_starts_the_next_painting_and_painting_ready_goes_back_to_the_gallery()
+    public void The_studio_mat_opens_the_workshop_continue_starts_the_next_painting_and_painting_ready_goes_back_to_the_gallery()
     {
         var game = new TestGame();
         new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
         game.RunFor(1.0);
         Assert.Equal(SceneCatalog.MainScene, game.Scene.Name);
+        var system = game.Assets.Get<UISystem>("UISystem");
+        var spawner = game.Assets.Get<Vernissage.Gallery.PaintingsSpawner>(WorkshopScene.SpawnerAsset);
+        Assert.Same(game.Assets.Get<UIState>("Gallery_UIState"), system.CurrentState);
+        Assert.Null(ButtonOrNull(game, "Paint"));
 
-        Tap(game, "Paint");
+        // Onto the mat: the easel of the first level stands in the workshop and its cameras have the view.
+        game.Scene.Find(PlayerCharacter.Name)!.Transform.Position = GalleryRoom.StudioMat;
         game.RunFor(1.0);
-        Assert.Equal(WorkshopScene.Name, game.Scene.Name);
-        WorkshopDirector director = game.Scene.FindComponent<WorkshopDirector>()!;
-        Assert.Equal("sunset", director.CurrentPainting!.PaintingId);
-        SceneObject firstEasel = director.CurrentEasel!;
+        SceneObject firstEasel = spawner.CurrentEasel!;
+        Assert.Equal("sunset", spawner.CurrentLevel!.PaintingId);
+        Assert.Equal(PaintingsSpawnerEasel, firstEasel.Transform.Position);
+        Assert.Same(game.Assets.Get<UIState>("Painting_UIState"), system.CurrentState);
+        Assert.True(CameraRig.Of(game.Runtime)!.LiveCamera!.SceneObject.Transform.IsChildOf(firstEasel.Transform));
 
         var done = game.Assets.Get<SimpleEvent>("PaintingDone");
         done.Invoke();
         game.RunFor(1.0);
         Tap(game, "Continue");
         Assert.True(firstEasel.IsDestroyed);
-        Assert.Equal("flowers", director.CurrentPainting!.PaintingId);
-        Assert.Same(game.Assets.Get<UIState>("Painting_UIState"), game.Assets.Get<UISystem>("UISystem").CurrentState);
+        Assert.Equal("flowers", spawner.CurrentLevel!.PaintingId);
+        Assert.Same(game.Assets.Get<UIState>("Painting_UIState"), system.CurrentState);
 
         done.Invoke();
         game.RunFor(1.0);
         Tap(game, "Painting ready");
-        game.RunFor(0.5);
-        Assert.Equal(SceneCatalog.MainScene, game.Scene.Name);
+        game.RunFor(1.0);
+        Assert.Null(spawner.CurrentEasel);
+        Assert.Same(game.Assets.Get<UIState>("Gallery_UIState"), system.CurrentState);
+        Assert.IsType<FollowCamera>(CameraRig.Of(game.Runtime)!.LiveCamera!.GetComponent<FollowCamera>());
+        Assert.Equal(2, game.Assets.Get<IntVariable>("CurrentPainting").Value);
         Assert.DoesNotContain(game.Console.Lines, l => l.Channel == LogChannel.Error);
+    }
+
+    private static readonly Vector3 PaintingsSpawnerEasel = new(0f, 0f, -1000f);
+
+    private static Vector2? ButtonOrNull(TestGame game, string label)
+    {
+        SceneObject finder = game.Spawn("Finder", o => o.AddComponent<ScriptedTaps>());
+        Vector2? at = finder.GetComponent<ScriptedTaps>()!.Find(label);
+        finder.Destroy();
+        return at;
     }
 }
 

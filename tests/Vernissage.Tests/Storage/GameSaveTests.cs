@@ -48,8 +48,9 @@ public sealed class GameSaveTests
         if (pause) f.Game.Runtime.Pause(true);
         else f.Game.Runtime.Quit();
 
-        // The money and the walking speed lead the save; the chain, the tutorial and the settings follow them.
-        Assert.StartsWith("{\"Cash\":\"{\\\"defaultValue\\\":0,\\\"val\\\":75}\",\"WalkSpeed\":\"0\",", f.ReadSave());
+        // The money and the walking speed lead the save; the paintings, the chain, the tutorial and the settings follow.
+        Assert.StartsWith("{\"Cash\":\"{\\\"defaultValue\\\":0,\\\"val\\\":75}\",\"WalkSpeed\":\"0\"," +
+                          "\"CurrentPainting\":\"{\\\"defaultValue\\\":0,\\\"val\\\":0}\",\"PaintingSpot1\":", f.ReadSave());
     }
 
     [Fact]

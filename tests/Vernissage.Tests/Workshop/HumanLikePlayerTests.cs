@@ -19,7 +19,8 @@ public sealed class HumanLikePlayerTests
         if (level > 0)
         {
             f.Signals.Clear();
-            f.Director.SpawnLevel(level);
+            f.Handler._debugPainting = level;
+            f.Spawner.SpawnCurrentLevel();
         }
 
         HumanLikeAutoplay human = f.Game.Scene.FindComponent<HumanLikeAutoplay>()!;
@@ -38,9 +39,9 @@ public sealed class HumanLikePlayerTests
         HumanLikeAutoplay human = f.Game.Scene.FindComponent<HumanLikeAutoplay>()!;
         f.RunUntil(() => f.Game.Runtime.QuitRequested, 600, $"the end of the run (phase {human.Phase}, finished {human.Finished})");
         Assert.Equal(6, human.Finished);
-        Assert.Equal(6, f.Director.Finished);
+        Assert.Equal(6, f.Game.Assets.Get<IntVariable>("CurrentPainting").Value);
         Assert.Equal(6, f.Signals.Count(s => s == "started"));
-        Assert.Equal("circles", f.Director.CurrentPainting!.PaintingId);
+        Assert.Equal("circles", f.Spawner.CurrentLevel!.PaintingId);
     }
 
     [Fact]

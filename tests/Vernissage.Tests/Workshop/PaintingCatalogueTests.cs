@@ -66,15 +66,11 @@ public sealed class PaintingCatalogueTests
     [Fact]
     public void The_shipped_levels_name_catalogued_paintings_and_offer_their_palettes()
     {
-        var textures = PaintingPictures.All.ToDictionary(p => p.Id, p => new Lazy<Texture>(p.Render));
-        var store = new Vernissage.Engine.Tests.Support.TestGame().Assets;
-        var easel = new Template(Vernissage.Workshop.EaselTemplate.Name, () => new SceneObject("Easel"));
-        var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly },
-            name => name == easel.Name ? easel : null, name => textures.TryGetValue(name, out var t) ? t.Value : null);
-        loader.LoadFiles(store, new[] { Path.Combine(AppContext.BaseDirectory, "data", "paintings.json") });
-
-        var db = store.Get<PaintingsDatabase>("PaintingsDatabase");
-        var levels = store.Get<PaintingLevels>("PaintingLevels");
+        var game = new TestGame();
+        GameContext context = GameContext.Load(game.Runtime, new HostOptions { Headless = true });
+        Template easel = context.Templates[Vernissage.Workshop.EaselTemplate.Name];
+        var db = context.Asset<PaintingsDatabase>("PaintingsDatabase");
+        var levels = context.Asset<PaintingHandler>("PaintingHandler");
         Assert.Equal(PaintingPictures.All.Select(p => p.Id), db._paintings.Select(r => r.Id));
         Assert.Equal(PaintingPictures.All.Count, levels.levels.Count);
         foreach (Vernissage.Gallery.Painting level in levels.levels)
@@ -105,7 +101,8 @@ public sealed class PaintingCatalogueTests
         const string json = """
             {"assets":[
               {"kind":"PaintingsDatabase","name":"Db","_paintings":[{"_id":"lake","_texture":"lake"}]},
-              {"kind":"PaintingLevels","name":"Levels","_paintingsDatabase":"Db","levels":[{"_paintingId":"sea","_colors":["#FF0000"]}]}
+              {"kind":"IntVariable","name":"Count"},
+              {"kind":"PaintingHandler","name":"Levels","_paintingsDatabase":"Db","_currentPainting":"Count","levels":[{"_paintingId":"sea","_colors":["#FF0000"]}]}
             ]}
             """;
         var loader = new DataFileLoader(new[] { typeof(PaintingsDatabase).Assembly }, textures: _ => First);

@@ -30,8 +30,9 @@ internal sealed class WorkshopFixture
         Game.Step();
     }
 
-    public WorkshopDirector Director => Game.Scene.FindComponent<WorkshopDirector>()!;
-    public SceneObject Easel => Director.CurrentEasel!;
+    public Vernissage.Gallery.PaintingsSpawner Spawner => Game.Assets.Get<Vernissage.Gallery.PaintingsSpawner>(WorkshopScene.SpawnerAsset);
+    public Vernissage.Gallery.PaintingHandler Handler => Spawner._paintingsHandler!;
+    public SceneObject Easel => Spawner.CurrentEasel!;
     public BallsHandler Balls => Easel.GetComponent<BallsHandler>()!;
     public Brush Brush => Easel.GetComponentInChildren<Brush>()!;
     public ColorBlending Mixture => Easel.GetComponentInChildren<ColorBlending>()!;

@@ -15,7 +15,8 @@ public sealed class WorkshopSessionTests
         if (level > 0)
         {
             f.Signals.Clear();
-            f.Director.SpawnLevel(level);
+            f.Handler._debugPainting = level;
+            f.Spawner.SpawnCurrentLevel();
         }
 
         f.RunUntil(() => f.Done, 90, "the painting-done event");
@@ -53,12 +54,14 @@ public sealed class WorkshopSessionTests
         var f = new WorkshopFixture();
         SceneObject first = f.Easel;
         f.Grouped.Value = true;
-        f.Game.Runtime.Input.PushKey("N");
+        // The finished painting counts the level; "continue" then starts the next one.
+        f.Game.Assets.Get<SimpleEvent>(EaselTemplate.PaintingDoneAsset).Invoke();
+        f.Spawner.SpawnCurrentLevel();
         f.Game.Step(2);
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, f.Easel);
         Assert.False(f.Grouped.Value);
-        Assert.Equal("flowers", f.Director.CurrentPainting!.PaintingId);
+        Assert.Equal("flowers", f.Spawner.CurrentLevel!.PaintingId);
         Assert.Equal(EaselTemplate.BallCount, f.Balls.Balls.Count);
     }
 }

@@ -20,6 +20,9 @@ public sealed class WorkshopAutoplay : Component
     public SimpleEvent? _paintingDone_Event;
     public Func<SceneObject?>? _easel;
 
+    /// <summary>When set, every easel it places is played from the start.</summary>
+    public Gallery.PaintingsSpawner? _spawner;
+
     private ScriptedPointer? _finger;
     private bool _done;
 
@@ -29,9 +32,23 @@ public sealed class WorkshopAutoplay : Component
     /// <summary>Taps made so far on this painting.</summary>
     public int Taps { get; private set; }
 
-    protected override void OnActivate() => _paintingDone_Event?.Subscribe(OnDone);
+    private Gallery.PaintingsSpawner? _spawnerHeard;
 
-    protected override void OnDeactivate() => _paintingDone_Event?.Unsubscribe(OnDone);
+    protected override void OnActivate()
+    {
+        _paintingDone_Event?.Subscribe(OnDone);
+        _spawnerHeard = _spawner;
+        if (_spawnerHeard is not null) _spawnerHeard.onEaselSpawned += OnEaselSpawned;
+    }
+
+    protected override void OnDeactivate()
+    {
+        _paintingDone_Event?.Unsubscribe(OnDone);
+        if (_spawnerHeard is not null) _spawnerHeard.onEaselSpawned -= OnEaselSpawned;
+        _spawnerHeard = null;
+    }
+
+    private void OnEaselSpawned(Easel easel) => Play();
 
     private void OnDone() => _done = true;
 
