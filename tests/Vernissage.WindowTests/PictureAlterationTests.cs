@@ -3,8 +3,8 @@ using Xunit;
 namespace Vernissage.WindowTests;
 
 /// <summary>
-/// The reference comparison sees a real regression: the same scenes drawn with a light turned or one
-/// painting mirrored no longer match their references, while the unaltered probe does.
+/// The reference comparison sees a real regression: the same scenes drawn with a light turned or the
+/// easel's picture mirrored no longer match their references, while the unaltered probe does.
 /// </summary>
 public sealed class PictureAlterationTests
 {
@@ -13,8 +13,7 @@ public sealed class PictureAlterationTests
         { "world-test", new[] { "--scene", "world-test", "--frames", "20" }, true },
         { "world-test", new[] { "--scene", "world-test", "--frames", "20", "--turn-sun", "10" }, false },
         { "world-test", new[] { "--scene", "world-test", "--frames", "20", "--turn-sun", "30" }, false },
-        { "main", new[] { "--seconds", "3", "--mirror-texture", "lake" }, false },
-        { "main", new[] { "--seconds", "3", "--mirror-texture", "flowers" }, false },
+        { "world-test", new[] { "--scene", "world-test", "--frames", "20", "--mirror-texture", "Picture" }, false },
     };
 
     [Theory]
