@@ -14,6 +14,9 @@ public static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The game time of one frame under <see cref="HostOptions.FixedClock"/>.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
     /// <summary>True when a display is there to open a window on.</summary>
     public static bool HasDisplay() => DisplayProbe.Check(out _);
 
@@ -32,16 +35,6 @@ public static class WindowHost
         }
 
         return GameLoop.Run(game, options, new WindowPlatform(game, options));
-    }
-
-    internal static void DrawPausedOverlay(Runtime runtime)
-    {
-        int w = runtime.Screen.Width, h = runtime.Screen.Height;
-        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 140));
-        const string text = "Paused - press Esc to play";
-        int size = Math.Max(16, h / 30);
-        int tw = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (w - tw) / 2, h / 2 - size / 2, size, Raylib_cs.Color.RayWhite);
     }
 
     internal static string PicturesPath(string folderName)
