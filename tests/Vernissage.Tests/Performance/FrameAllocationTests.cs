@@ -149,4 +149,21 @@ public sealed class FrameAllocationTests
         foreach ((string phase, double perFrame) in results) Report($"workshop, {phase}", perFrame);
         Assert.All(results, r => Assert.True(r.PerFrame == 0, $"{r.Phase}: {r.PerFrame:0.#} B per frame"));
     }
+
+    /// <summary>
+    /// The full gallery with about 20 visitors. Each visitor that comes in is built anew and each walk makes its
+    /// path and routine, so this figure is printed, not held to zero; the crowd must be there for it to count.
+    /// </summary>
+    [Fact]
+    public void The_full_gallery_is_counted_with_its_twenty_visitors_about()
+    {
+        TestGame game = FullGallery.Start();
+        game.RunFor(60);
+        int visitors = game.Scene.FindComponents<Vernissage.Gallery.Customer>().Count;
+
+        double perFrame = BytesPerFrame(game);
+
+        Report($"full gallery, {visitors} visitors", perFrame);
+        Assert.True(visitors >= 16, $"{visitors} visitors about");
+    }
 }
