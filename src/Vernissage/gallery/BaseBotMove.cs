@@ -19,7 +19,7 @@ public class BaseBotMove : Component
 
     public RigidBody? _rb;
 
-    /// <summary>The path of the running walk, made anew at its start.</summary>
+    /// <summary>The path of the running walk: one kept from walk to walk, cleared at each walk's start.</summary>
     public NavigationPath? _path;
 
     /// <summary>Where the bot walks to, or none.</summary>
@@ -60,8 +60,9 @@ public class BaseBotMove : Component
 
     private IEnumerator<Wait> WalkRoutine(Action? onComplete, Vector3 offset)
     {
-        _path = new NavigationPath();
+        _path ??= new NavigationPath();
         NavigationPath path = _path;
+        path.Clear();
         RigidBody rb = Rb;
         rb.IsKinematic = false;
         NavigationMesh floor = NavigationMesh.For(Runtime);
