@@ -30,6 +30,21 @@ public sealed class GalleryAutoplay : Component
     public Vector3 _studio;
     public UIState? _gallery;
 
+    /// <summary>The money loop: the desk to sell at and the pieces to buy; none skips selling and shopping.</summary>
+    public GalleryShop? _shop;
+
+    /// <summary>Where the seller stands at the desk.</summary>
+    public Vector3 _desk;
+
+    /// <summary>Tickets to sell at each visit to the desk (or until <see cref="DeskPatience"/> runs out).</summary>
+    public int _ticketsPerVisit = 4;
+
+    /// <summary>The longest stay at the desk, in seconds.</summary>
+    public const float DeskPatience = 40f;
+
+    private int _ticketsSold;
+    private readonly List<(PurchasableItem Piece, Action<PurchasableItemStatus> Heard)> _pieces = new();
+
     private readonly NavigationPath _path = new();
     private readonly List<double> _milestones = new();
     private bool _done;
@@ -58,6 +73,8 @@ public sealed class GalleryAutoplay : Component
             a._spots = parts.Room.PaintingSpots;
             a._studio = GalleryRoom.StudioMat;
             a._gallery = GameUIAssets.From(context.Assets).Gallery;
+            a._shop = parts.Shop;
+            a._desk = parts.Room.TicketDesk.Transform.Find("Seller Place")?.Position ?? parts.Room.TicketDesk.Transform.Position;
         });
         auto._counter = errors;
         context.OnFinish = _ => auto.Judge();
@@ -66,9 +83,38 @@ public sealed class GalleryAutoplay : Component
 
     private ErrorCounter? _counter;
 
-    protected override void OnActivate() => _paintingDone_Event?.Subscribe(OnDone);
+    protected override void OnActivate()
+    {
+        _paintingDone_Event?.Subscribe(OnDone);
+        if (_shop is null) return;
+        _shop.TicketSold.Subscribe(OnTicketSold);
+        // A purchase is a piece for sale turning usable; pieces open from the start (or bought before) skip that.
+        foreach (PurchasableItem piece in _shop.Pieces)
+        {
+            PurchasableItemStatus last = piece.Status;
+            Action<PurchasableItemStatus> heard = status =>
+            {
+                if (status == PurchasableItemStatus.Usable && last == PurchasableItemStatus.Purchasable) Milestone($"bought {piece.Id}");
+                last = status;
+            };
+            piece.onStatusChanged += heard;
+            _pieces.Add((piece, heard));
+        }
+    }
 
-    protected override void OnDeactivate() => _paintingDone_Event?.Unsubscribe(OnDone);
+    protected override void OnDeactivate()
+    {
+        _paintingDone_Event?.Unsubscribe(OnDone);
+        _shop?.TicketSold.Unsubscribe(OnTicketSold);
+        foreach ((PurchasableItem piece, Action<PurchasableItemStatus> heard) in _pieces) piece.onStatusChanged -= heard;
+        _pieces.Clear();
+    }
+
+    private void OnTicketSold(int price)
+    {
+        _ticketsSold++;
+        Milestone($"ticket sold +{price}");
+    }
 
     private void OnDone() => _done = true;
 
@@ -105,13 +151,34 @@ public sealed class GalleryAutoplay : Component
             yield return Wait.For(TapButton("Painting ready"));
             yield return Wait.Until(() => _gallery is { _system: { } s } && s.CurrentState == _gallery && !CameraBlending());
 
-            PaintingSpot spot = _spots[(n - 1) % _spots.Count];
+            // Only bought spots take a painting.
+            List<PaintingSpot> open = _spots.Where(s => s.IsAlive && s.SceneObject.ActiveInHierarchy).ToList();
+            PaintingSpot spot = open.Count > 0 ? open[(n - 1) % open.Count] : _spots[(n - 1) % _spots.Count];
             yield return Wait.For(WalkTo(spot.Transform.Position, () => false));
             yield return Wait.Until(() => _carrying is { Value.Count: 0 });
             yield return Wait.Seconds(0.3f);
             PaintingsHung++;
             Milestone($"painting {n} hung on {spot.Name}");
             yield return Wait.Seconds(0.5f);
+            if (_shop is not null) yield return Wait.For(SellAndShop(_shop));
+        }
+    }
+
+    /// <summary>Stands at the desk until visitors have paid, then walks into each piece it can afford, cheapest first.</summary>
+    private IEnumerator<Wait> SellAndShop(GalleryShop shop)
+    {
+        yield return Wait.For(WalkTo(_desk, () => false));
+        int target = _ticketsSold + _ticketsPerVisit;
+        double giveUp = Runtime.Time.TimeAsDouble + DeskPatience;
+        yield return Wait.Until(() => _ticketsSold >= target || Runtime.Time.TimeAsDouble >= giveUp);
+        for (int bought = 0; bought < 3 && shop.CheapestAffordable() is { } piece; bought++)
+        {
+            yield return Wait.For(WalkTo(piece.Transform.Position, () => piece.IsUsable));
+            double wait = Runtime.Time.TimeAsDouble + piece._waitTime + 1.5;
+            yield return Wait.Until(() => piece.IsUsable || Runtime.Time.TimeAsDouble >= wait);
+            if (!piece.IsUsable) break;
+            // Out of its volume, so the piece can turn solid.
+            yield return Wait.Seconds(0.3f);
         }
     }
 

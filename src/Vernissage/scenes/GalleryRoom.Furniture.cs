@@ -45,36 +45,69 @@ public static partial class GalleryRoom
         SceneObject walkable = floor.AddChild("Walkable Floor");
         walkable.Transform.LocalPosition = new Vector3(0f, 0f, (BackZ + FrontZ) / 2f);
         walkable.AddComponent<NavigationSurface>(s => s.Size = new Vector2(HalfWidth * 2f, BackZ - FrontZ));
+        // The forecourt outside the entrance, where visitors come in and the queue runs out.
+        SceneObject forecourt = floor.AddChild("Forecourt");
+        forecourt.Transform.LocalPosition = new Vector3((Entrance.From + Entrance.To) / 2f, 0f, FrontZ - 5f);
+        forecourt.AddComponent<NavigationSurface>(s => s.Size = new Vector2(Entrance.To - Entrance.From + 2f, 10.2f));
     }
 
     private static void AddWalls(RoomKit kit)
     {
         float w = HalfWidth * 2f + WallThickness * 2f, depth = BackZ - FrontZ;
         float midZ = (BackZ + FrontZ) / 2f;
+        float backZ = BackZ + WallThickness / 2f, leftX = -HalfWidth - WallThickness / 2f;
         MeshBuilder p = kit.Plaster;
+        // The back and left walls leave a doorway each for a room extension (closed by its door panel until
+        // bought), and the front railing leaves the visitors' entrance open.
         p.Color = Color.White;
-        p.AddBox(new Vector3(0f, WallHeight / 2f, BackZ + WallThickness / 2f), new Vector3(w, WallHeight, WallThickness));
+        foreach ((float from, float to) in Around(-w / 2f, w / 2f, BackDoor))
+        {
+            p.AddBox(new Vector3((from + to) / 2f, WallHeight / 2f, backZ), new Vector3(to - from, WallHeight, WallThickness));
+            kit.Solid("Back Wall", new Vector3((from + to) / 2f, WallHeight / 2f, backZ), new Vector3(to - from, WallHeight, WallThickness));
+        }
+
         p.Color = new Color(0.94f, 0.88f, 0.8f);
-        p.AddBox(new Vector3(-HalfWidth - WallThickness / 2f, WallHeight / 2f, midZ), new Vector3(WallThickness, WallHeight, depth));
+        foreach ((float from, float to) in Around(FrontZ - 0.5f, BackZ + 0.5f, LeftDoor))
+        {
+            p.AddBox(new Vector3(leftX, WallHeight / 2f, (from + to) / 2f), new Vector3(WallThickness, WallHeight, to - from));
+            kit.Solid("Left Wall", new Vector3(leftX, WallHeight / 2f, (from + to) / 2f), new Vector3(WallThickness, WallHeight, to - from));
+        }
+
         p.AddBox(new Vector3(HalfWidth + WallThickness / 2f, WallHeight / 2f, midZ), new Vector3(WallThickness, WallHeight, depth));
+        kit.Solid("Right Wall", new Vector3(HalfWidth + WallThickness / 2f, WallHeight / 2f, midZ), new Vector3(WallThickness, WallHeight, depth + 1f));
+
         // A low railing across the open front keeps the view free and the character inside.
         p.Color = new Color(0.96f, 0.91f, 0.84f);
-        p.AddBox(new Vector3(0f, 0.3f, FrontZ - 0.1f), new Vector3(w, 0.6f, 0.2f));
-        kit.Box(Vector3.Zero, 0f, new Vector3(0f, 0.63f, FrontZ - 0.1f), new Vector3(w, 0.06f, 0.3f), Skirting);
-
-        kit.Solid("Back Wall", new Vector3(0f, WallHeight / 2f, BackZ + WallThickness / 2f), new Vector3(w, WallHeight, WallThickness));
-        kit.Solid("Left Wall", new Vector3(-HalfWidth - WallThickness / 2f, WallHeight / 2f, midZ), new Vector3(WallThickness, WallHeight, depth + 1f));
-        kit.Solid("Right Wall", new Vector3(HalfWidth + WallThickness / 2f, WallHeight / 2f, midZ), new Vector3(WallThickness, WallHeight, depth + 1f));
-        kit.Solid("Front Railing", new Vector3(0f, 1.5f, FrontZ - 0.1f), new Vector3(w, 3f, 0.2f));
+        foreach ((float from, float to) in Around(-w / 2f, w / 2f, Entrance))
+        {
+            p.AddBox(new Vector3((from + to) / 2f, 0.3f, FrontZ - 0.1f), new Vector3(to - from, 0.6f, 0.2f));
+            kit.Box(Vector3.Zero, 0f, new Vector3((from + to) / 2f, 0.63f, FrontZ - 0.1f), new Vector3(to - from, 0.06f, 0.3f), Skirting);
+            kit.Solid("Front Railing", new Vector3((from + to) / 2f, 1.5f, FrontZ - 0.1f), new Vector3(to - from, 3f, 0.2f));
+        }
 
         // Skirting boards and a picture rail on the three walls.
         foreach (float y in new[] { 0.11f, 3.55f })
         {
             float h = y < 1f ? 0.22f : 0.07f;
-            kit.Box(Vector3.Zero, 0f, new Vector3(0f, y, BackZ - 0.04f), new Vector3(HalfWidth * 2f, h, 0.08f), Skirting);
-            kit.Box(Vector3.Zero, 0f, new Vector3(-HalfWidth + 0.04f, y, midZ), new Vector3(0.08f, h, depth), Skirting);
+            foreach ((float from, float to) in Around(-HalfWidth, HalfWidth, BackDoor))
+            {
+                kit.Box(Vector3.Zero, 0f, new Vector3((from + to) / 2f, y, BackZ - 0.04f), new Vector3(to - from, h, 0.08f), Skirting);
+            }
+
+            foreach ((float from, float to) in Around(FrontZ, BackZ, LeftDoor))
+            {
+                kit.Box(Vector3.Zero, 0f, new Vector3(-HalfWidth + 0.04f, y, (from + to) / 2f), new Vector3(0.08f, h, to - from), Skirting);
+            }
+
             kit.Box(Vector3.Zero, 0f, new Vector3(HalfWidth - 0.04f, y, midZ), new Vector3(0.08f, h, depth), Skirting);
         }
+    }
+
+    /// <summary>The stretches of a wall from <paramref name="from"/> to <paramref name="to"/> either side of an opening.</summary>
+    private static IEnumerable<(float From, float To)> Around(float from, float to, (float From, float To) opening)
+    {
+        if (opening.From > from) yield return (from, opening.From);
+        if (opening.To < to) yield return (opening.To, to);
     }
 
     private static void AddBench(RoomKit kit, Vector3 at, float yaw)

@@ -38,56 +38,89 @@ public static partial class GalleryRoom
     private static List<PaintingSpot> AddSpots(Scene scene, RoomKit kit, Wiring wiring)
     {
         var spots = new List<PaintingSpot>();
-        var pictureMaterial = new Material("Spot Canvas") { MainTexture = BlankCanvas(), Shininess = 0.05f };
+        Material pictureMaterial = SpotCanvasMaterial();
         for (int i = 0; i < Spots.Length; i++)
         {
             (string name, Vector3 at, float yaw) = Spots[i];
-            Quaternion turn = Orientation.Euler(0f, yaw, 0f);
-            Vector3 outward = Vector3.Transform(-Vector3.UnitZ, turn);
-            AddFrame(kit.Frames, at, turn);
-
-            SceneObject picture = scene.Create(name + " Picture");
-            picture.Transform.Position = at - Vector3.Transform(Vector3.UnitZ, turn) * 0.01f;
-            picture.Transform.Rotation = turn;
-            MeshRenderer canvas = picture.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = Meshes.Quad(PictureSize, PictureSize);
-                r.SharedMaterial = pictureMaterial;
-                r.CastShadows = false;
-            });
-
-            StringVariable? variable = wiring.SpotVariable(i);
-            // The display floats under the frame, between the frame and the pad, below the HUD's reach.
-            PaintingSpot_Display display = AddDisplay(scene, name, new Vector3(at.X, 1.05f, at.Z) + outward * 0.5f, variable, wiring);
-
-            SceneObject volume = scene.Create(name);
-            volume.Transform.Position = new Vector3(at.X, 0f, at.Z) + outward * SpotDepth;
-            volume.Transform.Rotation = turn;
-            volume.AddComponent<BoxCollider>(c =>
-            {
-                c.IsTrigger = true;
-                // Lifted off the floor slab a little, so the volume meets the character and not the floor.
-                c.Size = new Vector3(1.5f, 1.8f, 1.3f);
-                c.Center = new Vector3(0f, 1.1f, 0f);
-            });
-            spots.Add(volume.AddComponent<PaintingSpot>(s =>
-            {
-                s._paintingId_Variable = variable;
-                s._paintingsDatabase = wiring.Paintings;
-                s._meshRenderer = canvas;
-                s._paintHang_Event = wiring.PaintingHang;
-                s._display = display;
-                s._waitTime = SpotWait;
-            }));
-
-            // A soft cream pad on the floor where the player stands to hang.
-            kit.Wood.Color = new Color(0.98f, 0.9f, 0.76f);
-            kit.Wood.AddCylinder(volume.Transform.Position + new Vector3(0f, 0.004f, 0f), 0.62f, 0.012f, 24);
-            kit.Wood.Color = new Color(0.93f, 0.7f, 0.5f);
-            kit.Wood.AddCylinder(volume.Transform.Position + new Vector3(0f, 0.008f, 0f), 0.5f, 0.012f, 24);
+            spots.Add(AddSpot(scene, kit.Frames, kit.Wood, name, at, yaw, wiring.SpotVariable(i), wiring, pictureMaterial));
         }
 
         return spots;
+    }
+
+    private static Material SpotCanvasMaterial() => new("Spot Canvas") { MainTexture = BlankCanvas(), Shininess = 0.05f };
+
+    /// <summary>
+    /// A spot in a room extension, like the gallery's own: its frame and pad are drawn by one mesh of their own
+    /// under <paramref name="room"/>, so they come and go with the room.
+    /// </summary>
+    public static PaintingSpot AddRoomSpot(Scene scene, SceneObject room, string name, Vector3 picture, float yaw, StringVariable? variable, Wiring wiring)
+    {
+        var frames = new MeshBuilder { Color = new Color(0.62f, 0.42f, 0.24f) };
+        var pads = new MeshBuilder();
+        PaintingSpot spot = AddSpot(scene, frames, pads, name, picture, yaw, variable, wiring, SpotCanvasMaterial());
+        SceneObject frame = room.AddChild(name + " Frame");
+        frame.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = frames.Build(name + " Frame");
+            r.SharedMaterial = new Material("Frame Wood") { Shininess = 0.35f };
+        });
+        SceneObject pad = room.AddChild(name + " Pad");
+        pad.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = pads.Build(name + " Pad");
+            r.SharedMaterial = new Material("Pad") { Shininess = 0.2f };
+            r.CastShadows = false;
+        });
+        return spot;
+    }
+
+    private static PaintingSpot AddSpot(Scene scene, MeshBuilder frames, MeshBuilder pads, string name, Vector3 at, float yaw,
+        StringVariable? variable, Wiring wiring, Material pictureMaterial)
+    {
+        Quaternion turn = Orientation.Euler(0f, yaw, 0f);
+        Vector3 outward = Vector3.Transform(-Vector3.UnitZ, turn);
+        AddFrame(frames, at, turn);
+
+        SceneObject picture = scene.Create(name + " Picture");
+        picture.Transform.Position = at - Vector3.Transform(Vector3.UnitZ, turn) * 0.01f;
+        picture.Transform.Rotation = turn;
+        MeshRenderer canvas = picture.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Quad(PictureSize, PictureSize);
+            r.SharedMaterial = pictureMaterial;
+            r.CastShadows = false;
+        });
+
+        // The display floats under the frame, between the frame and the pad, below the HUD's reach.
+        PaintingSpot_Display display = AddDisplay(scene, name, new Vector3(at.X, 1.05f, at.Z) + outward * 0.5f, variable, wiring);
+
+        SceneObject volume = scene.Create(name);
+        volume.Transform.Position = new Vector3(at.X, 0f, at.Z) + outward * SpotDepth;
+        volume.Transform.Rotation = turn;
+        volume.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            // Lifted off the floor slab a little, so the volume meets the character and not the floor.
+            c.Size = new Vector3(1.5f, 1.8f, 1.3f);
+            c.Center = new Vector3(0f, 1.1f, 0f);
+        });
+        PaintingSpot spot = volume.AddComponent<PaintingSpot>(s =>
+        {
+            s._paintingId_Variable = variable;
+            s._paintingsDatabase = wiring.Paintings;
+            s._meshRenderer = canvas;
+            s._paintHang_Event = wiring.PaintingHang;
+            s._display = display;
+            s._waitTime = SpotWait;
+        });
+
+        // A soft cream pad on the floor where the player stands to hang.
+        pads.Color = new Color(0.98f, 0.9f, 0.76f);
+        pads.AddCylinder(volume.Transform.Position + new Vector3(0f, 0.004f, 0f), 0.62f, 0.012f, 24);
+        pads.Color = new Color(0.93f, 0.7f, 0.5f);
+        pads.AddCylinder(volume.Transform.Position + new Vector3(0f, 0.008f, 0f), 0.5f, 0.012f, 24);
+        return spot;
     }
 
     private static void AddFrame(MeshBuilder frames, Vector3 at, Quaternion turn)

@@ -23,6 +23,15 @@ public static partial class GalleryRoom
     /// <summary>The workshop entrance on the right wall: where the mat lies.</summary>
     public static readonly Vector3 StudioMat = new(HalfWidth - 0.95f, 0f, -2.6f);
 
+    /// <summary>The opening of the front railing (along x) where visitors come in and the queue runs out.</summary>
+    public static readonly (float From, float To) Entrance = (-4.4f, -0.9f);
+
+    /// <summary>The doorway of the left wall (along z), closed until its room extension is bought.</summary>
+    public static readonly (float From, float To) LeftDoor = (3.95f, 5.85f);
+
+    /// <summary>The doorway of the back wall (along x), closed until its room extension is bought.</summary>
+    public static readonly (float From, float To) BackDoor = (4.15f, 5.85f);
+
     /// <summary>The ticket desk, near the front on the left.</summary>
     public static readonly Vector3 DeskPosition = new(-3.6f, 0f, -3.4f);
 
@@ -43,6 +52,9 @@ public static partial class GalleryRoom
         public required List<PaintingSpot> PaintingSpots { get; init; }
         public required SceneObject StudioEntrance { get; init; }
         public required SceneObject TicketDesk { get; init; }
+
+        /// <summary>The wiring the room was built with, for spots added later (room extensions).</summary>
+        public Wiring? Wiring { get; init; }
     }
 
     /// <summary>The assets the room's pieces are wired to.</summary>
@@ -62,14 +74,13 @@ public static partial class GalleryRoom
         AddWalls(kit);
         AddBench(kit, new Vector3(0f, 0f, 2.2f), 0f);
         AddBench(kit, new Vector3(1.9f, 0f, -4.2f), 0f);
-        AddPlant(kit, new Vector3(-5.2f, 0f, 5.2f), 1.1f);
-        AddPlant(kit, new Vector3(5.2f, 0f, 5.2f), 1.2f);
+        AddPlant(kit, new Vector3(-5.2f, 0f, -5.2f), 1.1f);
         AddPlant(kit, new Vector3(5.25f, 0f, -4.6f), 0.9f);
         AddPlant(kit, new Vector3(-1.6f, 0f, 5.35f), 0.75f);
         SceneObject desk = AddDesk(scene, kit, DeskPosition);
         SceneObject studio = AddStudio(scene, kit, wiring);
         List<PaintingSpot> spots = AddSpots(scene, kit, wiring);
         kit.Finish();
-        return new Layout { PaintingSpots = spots, StudioEntrance = studio, TicketDesk = desk };
+        return new Layout { PaintingSpots = spots, StudioEntrance = studio, TicketDesk = desk, Wiring = wiring };
     }
 }

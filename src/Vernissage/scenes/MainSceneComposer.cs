@@ -31,6 +31,7 @@ public static class MainSceneComposer
         public required GameScreens Screens { get; init; }
         public required PaintingsSpawner Spawner { get; init; }
         public required SceneObject Workshop { get; init; }
+        public required GalleryShop Shop { get; init; }
     }
 
     public static void Compose(GameContext context, Scene scene) => Build(context, scene);
@@ -89,6 +90,7 @@ public static class MainSceneComposer
         }, GalleryRoom.PlayerStart);
         scene.Add(player);
         follow.GetComponent<FollowCamera>()!.Snap();
+        GalleryShop shop = MainSceneShop.Add(context, scene, room, player, reference);
 
         GameUIAssets ui = GameUIAssets.From(assets);
         assets.TryGet("Cash", out IntVariable? cash);
@@ -126,6 +128,7 @@ public static class MainSceneComposer
             Screens = screens,
             Spawner = spawner,
             Workshop = workshop,
+            Shop = shop,
         };
         if (context.Options.Autoplay) GalleryAutoplay.Attach(context, parts);
         return parts;

@@ -11,6 +11,7 @@ public static class SceneCatalog
         [UiTestScene.Name] = UiTestScene.Compose,
         [WorldTestScene.Name] = WorldTestScene.Compose,
         [WorkshopScene.Name] = WorkshopScene.Compose,
+        [GalleryTestScene.Name] = GalleryTestScene.Compose,
     };
 
     /// <summary>

@@ -1,0 +1,102 @@
+namespace Vernissage.Gallery;
+
+/// <summary>
+/// Walks a bot over the navigation floor by setting the velocity of its rigid body, once per physics step:
+/// each step asks the floor for a path to the goal and heads for the path's first corner after the start.
+/// </summary>
+public class BaseBotMove : Component
+{
+    /// <summary>Bots count as arrived this close to their goal (height included).</summary>
+    public const float ArrivalDistance = 0.5f;
+
+    /// <summary>The animator flag of the walk cycle.</summary>
+    public static readonly int Walk = Animator.ParameterId("Walk");
+
+    /// <summary>The length of the horizontal velocity while walking, in units per second.</summary>
+    public float _speed = 100f;
+
+    public Animator? _animator;
+
+    public RigidBody? _rb;
+
+    /// <summary>The path of the running walk, made anew at its start.</summary>
+    public NavigationPath? _path;
+
+    /// <summary>Where the bot walks to, or none.</summary>
+    public Transform? _destination;
+
+    public Routine? _moveRoutine;
+
+    private int _walks;
+
+    public Animator? Animator => _animator is { IsAlive: true } ? _animator : _animator = GetComponent<Animator>();
+
+    public RigidBody Rb => _rb is { IsAlive: true } ? _rb : _rb = GetComponent<RigidBody>() ??
+        throw new InvalidOperationException($"The bot '{Name}' has no rigid body to walk with.");
+
+    protected override void OnActivate() => BotCrowd.For(Runtime).Add(Transform);
+
+    protected override void OnDeactivate() => BotCrowd.For(Runtime).Remove(Transform);
+
+    /// <summary>Walks to <paramref name="target"/>'s position plus <paramref name="offset"/>, then calls back.</summary>
+    public void GoTo(Transform target, Action? onComplete, Vector3 offset)
+    {
+        StopRoutine(ref _moveRoutine);
+        Animator?.SetBool(Walk, true);
+        _destination = target;
+        // The walk's first step runs at once; a callback inside it may already start the next walk, whose
+        // handle must then not be overwritten by this one's.
+        int walk = ++_walks;
+        Routine routine = StartRoutine(WalkRoutine(onComplete, offset), RoutineSegment.PhysicsStep);
+        if (walk == _walks) _moveRoutine = routine;
+    }
+
+    public void Stop()
+    {
+        StopRoutine(ref _moveRoutine);
+        _destination = null;
+        Animator?.SetBool(Walk, false);
+    }
+
+    private IEnumerator<Wait> WalkRoutine(Action? onComplete, Vector3 offset)
+    {
+        _path = new NavigationPath();
+        NavigationPath path = _path;
+        RigidBody rb = Rb;
+        rb.IsKinematic = false;
+        NavigationMesh floor = NavigationMesh.For(Runtime);
+        BotCrowd crowd = BotCrowd.For(Runtime);
+        while (_destination is { } destination)
+        {
+            Vector3 goal = destination.Position + offset;
+            Vector3 position = Transform.Position;
+            if (Vector3.Distance(position, goal) <= ArrivalDistance) break;
+            Animator?.SetBool(Walk, true);
+            floor.CalculatePath(position, goal, NavigationMesh.AllAreas, path);
+            Vector3 steer = path.CornerCount >= 2 ? path.Corners[1] : goal;
+            Vector3 toSteer = steer - position;
+            float length = toSteer.Length();
+            Vector3 direction = length > 1e-5f ? toSteer / length : Vector3.Zero;
+            direction = crowd.Steer(this, position, direction);
+            rb.Velocity = new Vector3(direction.X * _speed, 0f, direction.Z * _speed);
+            Transform.LookAt(new Vector3(steer.X, position.Y, steer.Z));
+            yield return Wait.PhysicsStep;
+        }
+
+        Animator?.SetBool(Walk, false);
+        if (_destination is not null) onComplete?.Invoke();
+        yield return Wait.PhysicsStep;
+    }
+
+    /// <summary>Turns to look at a point's x and z at the bot's own height.</summary>
+    protected void FaceFlat(Vector3 point) => Transform.LookAt(new Vector3(point.X, Transform.Position.Y, point.Z));
+
+    /// <summary>What every arrival of a visitor does: stand still, facing the point.</summary>
+    protected void StandFacing(Vector3 point)
+    {
+        _destination = null;
+        FaceFlat(point);
+        Rb.IsKinematic = true;
+        Animator?.SetBool(Walk, false);
+    }
+}
