@@ -12,7 +12,7 @@ namespace Vernissage;
 /// logged as a milestone; the run ends well if a milestone came in every two minutes of game time and no error
 /// was logged.
 /// </summary>
-public sealed class GalleryAutoplay : Component
+public sealed partial class GalleryAutoplay : Component
 {
     /// <summary>The longest stretch of game time allowed without a milestone.</summary>
     public const double MilestoneWindow = 120.0;
@@ -75,6 +75,7 @@ public sealed class GalleryAutoplay : Component
             a._gallery = GameUIAssets.From(context.Assets).Gallery;
             a._shop = parts.Shop;
             a._desk = parts.Room.TicketDesk.Transform.Find("Seller Place")?.Position ?? parts.Room.TicketDesk.Transform.Position;
+            a.FollowTheTasks(context);
         });
         auto._counter = errors;
         context.OnFinish = _ => auto.Judge();
@@ -131,6 +132,12 @@ public sealed class GalleryAutoplay : Component
     {
         yield return Wait.Until(() => _gallery is { _system: { } s } && s.CurrentState == _gallery);
         yield return Wait.Seconds(0.5f);
+        if (_tasks is not null)
+        {
+            yield return Wait.For(FollowTasks(_tasks));
+            yield break;
+        }
+
         for (int n = 1; ; n++)
         {
             _done = false;

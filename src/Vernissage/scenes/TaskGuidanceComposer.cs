@@ -59,4 +59,48 @@ public static class TaskGuidanceComposer
             i._height = 0.04f;
         });
     }
+
+    /// <summary>
+    /// An arrow circling the character at knee height, turned towards the current task's place; it hides
+    /// near the place and for tasks without one.
+    /// </summary>
+    public static ArrowIndicator? AddArrow(GameContext context, Scene scene, SceneObject player)
+    {
+        if (!context.Assets.TryGet("TaskHandler", out TaskHandler? handler) || handler is null) return null;
+        SceneObject markerObject = scene.Create("Task Place Marker");
+        TaskPlaceMarker marker = markerObject.AddComponent<TaskPlaceMarker>(m => m._taskHandler = handler);
+        SceneObject holder = player.AddChild("Task Arrow");
+        SceneObject arrow = holder.AddChild("Arrow");
+        arrow.Transform.LocalPosition = new Vector3(0f, 0f, 0.95f);
+        arrow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = ArrowMesh();
+            r.SharedMaterial = new Material("Task Arrow", GamePalette.Teal) { Unlit = true };
+            r.CastShadows = false;
+        });
+        ArrowIndicator indicator = holder.AddComponent<ArrowIndicator>(a =>
+        {
+            a._arrow = arrow;
+            a._shown = () => marker.HasPlace;
+        });
+        indicator.Set(markerObject.Transform);
+        return indicator;
+    }
+
+    /// <summary>A flat chevron pointing along +z, lying on the floor plane.</summary>
+    private static Mesh ArrowMesh()
+    {
+        var b = new MeshBuilder { Color = Color.White };
+        Vector3 up = Axes.Up;
+        int tip = b.AddVertex(new Vector3(0f, 0f, 0.42f), up, Vector2.Zero);
+        int left = b.AddVertex(new Vector3(-0.34f, 0f, -0.02f), up, Vector2.Zero);
+        int notch = b.AddVertex(new Vector3(0f, 0f, 0.1f), up, Vector2.Zero);
+        int right = b.AddVertex(new Vector3(0.34f, 0f, -0.02f), up, Vector2.Zero);
+        b.AddTriangle(tip, notch, left);
+        b.AddTriangle(tip, right, notch);
+        // The underside too, for a camera that looks from low down.
+        b.AddTriangle(tip, left, notch);
+        b.AddTriangle(tip, notch, right);
+        return b.Build("Task Arrow");
+    }
 }
