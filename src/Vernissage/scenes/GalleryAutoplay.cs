@@ -256,9 +256,18 @@ public sealed partial class GalleryAutoplay : Component
                 yield break;
             }
 
-            // Step back a little the way it came before planning again.
+            // Step aside a little (one side, then the other) before planning again.
             _stick.Release();
             yield return Wait.Seconds(0.1f);
+            Vector3 ahead = (next < corners.Count ? corners[next] : flatGoal) - _player.Position;
+            if (ahead.LengthSquared() > 1e-6f)
+            {
+                Vector3 side = Vector3.Normalize(new Vector3(-ahead.Z, 0f, ahead.X)) * (attempt % 2 == 0 ? 1f : -1f);
+                _stick.Hold(new Vector2(side.X - ahead.X * 0.2f, side.Z - ahead.Z * 0.2f));
+                yield return Wait.Seconds(0.5f);
+                _stick.Release();
+            }
+
             Log.For(Runtime).Warning($"autoplay: no headway at {_player.Position}; planning again");
         }
 

@@ -27,6 +27,26 @@ public static class TaskGuidanceComposer
         slider.SceneObject.GetComponent<UIRect>()!.Place(new Vector2(0f, 0f), new Vector2(560f, 30f), new Vector2(0f, 4f), new Vector2(0f, 0f));
         UIText progress = UIBuild.Text(slot, "Task Count", "", 38f, GamePalette.Muted, TextAlignment.MiddleRight);
         progress.Rect.Place(new Vector2(1f, 0f), new Vector2(150f, 44f), new Vector2(0f, -4f), new Vector2(1f, 0f));
+        SceneObject? panel = slot.Transform.Parent?.SceneObject;
+        if (panel is not null)
+        {
+            TweenAnimation pop = panel.AddComponent<TweenAnimation>(t =>
+            {
+                t.Kind = TweenAnimationKind.PunchScale;
+                t.Duration = 0.45f;
+                t.Strength = 0.14f;
+            });
+            panel.AddComponent<UI_TaskDone>(d =>
+            {
+                d._taskHandler = handler;
+                d._pop = pop;
+                d._badge = panel.Transform.Find("Badge")?.SceneObject.GetComponent<UIImage>();
+                d._badgeIcon = icon;
+                d._sound = context.Assets.TryGet("TaskDoneSound", out Vernissage.Audio.AudioData? done) ? done : null;
+                d._burstLayer = panel.GetComponent<UIRect>();
+            });
+        }
+
         return slot.AddComponent<UI_Task>(u =>
         {
             u._taskHandler = handler;

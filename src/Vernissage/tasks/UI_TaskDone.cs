@@ -1,0 +1,99 @@
+using Vernissage.Audio;
+
+namespace Vernissage.Tasks;
+
+/// <summary>
+/// The task-done moment on the task panel: the panel pops, its badge flashes gold with a tick, a ring of
+/// stars bursts out of it, and a fanfare plays; then the panel shows the next task.
+/// </summary>
+public sealed class UI_TaskDone : Component
+{
+    public const float BurstTime = 0.7f;
+    public const int StarCount = 8;
+
+    public TaskHandler? _taskHandler;
+    public TweenAnimation? _pop;
+    public UIImage? _badge;
+    public UIImage? _badgeIcon;
+    public AudioData? _sound;
+
+    /// <summary>The layer the stars fly on (the panel's own rect).</summary>
+    public UIRect? _burstLayer;
+
+    /// <summary>How many task-done moments played.</summary>
+    public int Played { get; private set; }
+
+    private readonly List<UIImage> _stars = new();
+    private Color _badgeColor;
+
+    protected override void OnActivate()
+    {
+        if (_taskHandler is not null) _taskHandler.onTaskComplete += OnTaskComplete;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (_taskHandler is not null) _taskHandler.onTaskComplete -= OnTaskComplete;
+    }
+
+    private void OnTaskComplete()
+    {
+        Played++;
+        _sound?.Play();
+        _pop?.Restart();
+        FlashBadge();
+        Burst();
+    }
+
+    private void FlashBadge()
+    {
+        if (_badge is null) return;
+        if (Played == 1) _badgeColor = _badge.Color;
+        UIImage badge = _badge;
+        UIImage? icon = _badgeIcon;
+        Color from = _badgeColor;
+        badge.Color = GamePalette.Sun;
+        // The panel shows the next task's icon as soon as it starts; the tick stands in front of it for the moment.
+        Runtime.Routines.Delay(0.01f, () =>
+        {
+            if (icon is { SceneObject.IsAlive: true }) icon.Sprite = UISprites.Check;
+        });
+        Runtime.Routines.Delay(BurstTime, () =>
+        {
+            if (!badge.SceneObject.IsAlive) return;
+            badge.Color = from;
+            if (icon is not null && _taskHandler is { HasCurrentTask: true } h) icon.Sprite = h.CurrentTask.Icon;
+        });
+    }
+
+    private void Burst()
+    {
+        if (_burstLayer is null) return;
+        while (_stars.Count < StarCount)
+        {
+            UIImage star = UIBuild.Image(_burstLayer.SceneObject, $"Burst Star {_stars.Count + 1}", UISprites.Star, GamePalette.Sun);
+            star.RaycastTarget = false;
+            _stars.Add(star);
+        }
+
+        Vector2 centre = new(76f, 0f);
+        for (int i = 0; i < _stars.Count; i++)
+        {
+            UIImage star = _stars[i];
+            star.SceneObject.SetActive(true);
+            star.Rect.Place(new Vector2(0f, 0.5f), new Vector2(54f, 54f), centre, new Vector2(0.5f, 0.5f));
+            float angle = (i + 0.5f) * MathF.Tau / _stars.Count;
+            Vector2 end = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 150f;
+            UIRect rect = star.Rect;
+            Runtime.Tweens.To(() => 0f, f =>
+                {
+                    rect.AnchoredPosition = Vector2.Lerp(centre, end, f);
+                    rect.SizeDelta = new Vector2(54f, 54f) * (1f - f * 0.6f);
+                    star.Color = GamePalette.Sun.WithA(1f - f * f);
+                }, 1f, BurstTime)
+                .WithEase(Ease.OutQuad)
+                .TiedTo(star.SceneObject)
+                .OnCompleted(() => star.SceneObject.SetActive(false));
+        }
+    }
+}
