@@ -84,7 +84,11 @@ public sealed partial class GalleryAutoplay
                 break;
             case SimpleEventTask simple when ReferenceEquals(simple._event, _paintingHung_Event):
                 if (!chain.HasTaskLocation) break;
-                yield return Wait.For(WalkTo(chain.CurrentTaskLocation, moved));
+                Vector3 at = chain.CurrentTaskLocation;
+                yield return Wait.For(WalkTo(at, moved));
+                yield return Wait.Until(() => moved() || _carrying is { Value.Count: 0 });
+                PaintingSpot? spot = _spots.Where(s => s.IsAlive).MinBy(s => Vector3.DistanceSquared(s.Transform.Position, at));
+                if (_carrying is { Value.Count: 0 }) Milestone($"painting {_paintings} hung on {spot?.Name ?? "a spot"}");
                 break;
             case SimpleEventTask simple when ReferenceEquals(simple._event, _ticketSale_Event):
             case CollectMoneyTask:
