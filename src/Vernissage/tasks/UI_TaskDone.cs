@@ -9,7 +9,8 @@ namespace Vernissage.Tasks;
 public sealed class UI_TaskDone : Component
 {
     public const float BurstTime = 0.7f;
-    public const int StarCount = 8;
+    public const int StarCount = 10;
+    public const float StarSize = 72f;
 
     public TaskHandler? _taskHandler;
     public TweenAnimation? _pop;
@@ -26,17 +27,43 @@ public sealed class UI_TaskDone : Component
     private readonly List<UIImage> _stars = new();
     private Color _badgeColor;
 
-    protected override void OnActivate()
+    private bool _pending;
+    private TaskHandler? _heard;
+
+    // The panel hears the chain for as long as it exists: a task finished while the HUD is away (the painting
+    // picked up behind the "Painting done!" card) is celebrated when the panel is shown again.
+    protected override void OnCreate()
     {
-        if (_taskHandler is not null) _taskHandler.onTaskComplete += OnTaskComplete;
+        _heard = _taskHandler;
+        if (_heard is not null) _heard.onTaskComplete += OnTaskComplete;
     }
 
-    protected override void OnDeactivate()
+    protected override void OnDestroyed()
     {
-        if (_taskHandler is not null) _taskHandler.onTaskComplete -= OnTaskComplete;
+        if (_heard is not null) _heard.onTaskComplete -= OnTaskComplete;
+        _heard = null;
+    }
+
+    protected override void OnActivate()
+    {
+        if (!_pending) return;
+        _pending = false;
+        // After the screen's own entrance.
+        Delay(0.35f, Celebrate);
     }
 
     private void OnTaskComplete()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            _pending = true;
+            return;
+        }
+
+        Celebrate();
+    }
+
+    private void Celebrate()
     {
         Played++;
         _sound?.Play();
@@ -81,15 +108,15 @@ public sealed class UI_TaskDone : Component
         {
             UIImage star = _stars[i];
             star.SceneObject.SetActive(true);
-            star.Rect.Place(new Vector2(0f, 0.5f), new Vector2(54f, 54f), centre, new Vector2(0.5f, 0.5f));
+            star.Rect.Place(new Vector2(0f, 0.5f), new Vector2(StarSize, StarSize), centre, new Vector2(0.5f, 0.5f));
             float angle = (i + 0.5f) * MathF.Tau / _stars.Count;
-            Vector2 end = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 150f;
+            Vector2 end = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (i % 2 == 0 ? 190f : 140f);
             UIRect rect = star.Rect;
             Runtime.Tweens.To(() => 0f, f =>
                 {
                     rect.AnchoredPosition = Vector2.Lerp(centre, end, f);
-                    rect.SizeDelta = new Vector2(54f, 54f) * (1f - f * 0.6f);
-                    star.Color = GamePalette.Sun.WithA(1f - f * f);
+                    rect.SizeDelta = new Vector2(StarSize, StarSize) * (1.2f - f * 0.6f);
+                    star.Color = GamePalette.Sun.WithA(1f - f * f * f);
                 }, 1f, BurstTime)
                 .WithEase(Ease.OutQuad)
                 .TiedTo(star.SceneObject)

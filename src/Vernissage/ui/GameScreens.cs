@@ -107,7 +107,9 @@ public sealed class GameScreens
     public static UI_FloatUpgradeSystemButton UpgradeCard(SceneObject parent, string title, FloatUpgradeSystem track)
     {
         UIImage card = UIBuild.Panel(parent, title + " Upgrade", GamePalette.Paper, 44f);
-        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(900f, 200f), new Vector2(0f, 260f), new Vector2(0.5f, 0f));
+        // Down at the bottom edge: the character walks in the lower half of the view, and the desk and spots in
+        // front of it must stay in sight.
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(900f, 200f), new Vector2(0f, 36f), new Vector2(0.5f, 0f));
         SceneObject c = card.SceneObject;
         UIText name = UIBuild.Text(c, "Title", title, 44f, GamePalette.Ink, TextAlignment.MiddleLeft);
         name.Rect.Place(new Vector2(0f, 1f), new Vector2(420f, 80f), new Vector2(40f, -20f), new Vector2(0f, 1f));
