@@ -34,6 +34,8 @@ public sealed class TaskChainRestartTests
                 "task 3 done: Sell 3 tickets at the desk",
             }, player.Milestones.Where(m => m.StartsWith("task ", StringComparison.Ordinal)));
             Assert.Equal("20/30", PanelCount(first));
+            // Every task done had its moment on the panel, the first one too (finished behind the painting-done card).
+            Assert.Equal(3, first.Scene.FindComponent<UI_TaskDone>()!.Played);
             first.Runtime.Quit();
 
             // Second session: the chain stands where it stood, the panel says so, and the last sale finishes it.
