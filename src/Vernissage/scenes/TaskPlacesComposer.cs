@@ -5,8 +5,8 @@ namespace Vernissage;
 
 /// <summary>
 /// Where each task of the chain is done in the main scene: the studio mat for painting, an open spot for
-/// hanging, the ticket desk for selling and earning, the piece for sale for buying; an upgrade bought on
-/// the HUD has no place. The places open once the start-up has run, after the gallery's pieces, so a
+/// hanging, the ticket desk for selling and earning, the piece for sale for buying; an upgrade, bought on
+/// the HUD, leads to the desk where its money is earned. The places open once the start-up has run, after the gallery's pieces, so a
 /// buying task restored from the save sees the pieces' worked-out status.
 /// </summary>
 public static class TaskPlacesComposer
@@ -50,6 +50,10 @@ public static class TaskPlacesComposer
                 case PurchaseItemTask buy:
                     Place<PurchasableItemHandler>(root, handler, type, Vector3.Zero, h => h._items = shop.Pieces
                         .Where(p => PurchaseItemTask.KindOf(p.Id) == buy._itemId).Cast<ITaskPlace>().ToArray());
+                    break;
+                default:
+                    // Bought on the HUD (the walking upgrade): the money for it is earned at the desk.
+                    Place<BaseTaskLocation>(root, handler, type, desk.Position);
                     break;
             }
         }

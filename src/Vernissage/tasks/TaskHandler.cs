@@ -50,8 +50,8 @@ public sealed class TaskHandler : OrvoSystem, IValidatedAsset
     }
 
     /// <summary>
-    /// True once a place was named for the current task; tasks done anywhere (an upgrade bought on the HUD)
-    /// have none, and the guidance hides for them.
+    /// True once a place was named for the current task; a task with no location component of its type has
+    /// none (the line then still ends at the previous task's place).
     /// </summary>
     public bool HasTaskLocation { get; private set; }
 

@@ -41,11 +41,10 @@ public sealed class TaskLocationIndicator : Component
     {
         LineRenderer? line = _lineRenderer;
         if (line is null) yield break;
+        line.PositionCount = 2;
         while (true)
         {
-            // A task done anywhere has no place to lead to.
-            line.PositionCount = _taskHandler!.HasTaskLocation ? 2 : 0;
-            if (line.PositionCount == 2 && _playerReference?.thisReference is { SceneObject.IsAlive: true } player)
+            if (_playerReference?.thisReference is { SceneObject.IsAlive: true } player)
             {
                 Vector3 from = player.Position;
                 Vector3 to = _taskHandler!.CurrentTaskLocation;

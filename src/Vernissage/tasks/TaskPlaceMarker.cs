@@ -5,8 +5,8 @@ public sealed class TaskPlaceMarker : Component
 {
     public TaskHandler? _taskHandler;
 
-    /// <summary>True while the current task has a place (and the first pass of the chain is not done).</summary>
-    public bool HasPlace => _taskHandler is { HasCurrentTask: true, TasksDone: false, HasTaskLocation: true };
+    /// <summary>True while there is a task to lead to: like the line, the arrow stops once the first pass of the chain is done.</summary>
+    public bool HasPlace => _taskHandler is { HasCurrentTask: true, TasksDone: false };
 
     protected override void OnFrame()
     {

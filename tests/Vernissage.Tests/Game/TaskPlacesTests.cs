@@ -10,7 +10,7 @@ public sealed class TaskPlacesTests
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     [Fact]
-    public void Each_task_of_the_chain_leads_to_its_place_and_tasks_without_one_hide_the_line_and_the_arrow()
+    public void Each_task_of_the_chain_leads_to_its_place_and_a_hanging_task_with_empty_hands_is_passed_over()
     {
         string folder = TestFolders.New("task-places");
         TestGame game = WholeGame.Start(folder);
@@ -50,13 +50,13 @@ public sealed class TaskPlacesTests
         Assert.True(forSale.IsPurchasable);
         Assert.Equal("Spot", PurchaseItemTask.KindOf(forSale.Id));
 
-        // The walking upgrade is bought on the HUD: no place, no line, no arrow.
+        // The walking upgrade is bought on the HUD with money earned at the desk: the line leads there.
         chain.SkipTask();
         Assert.Equal("Upgrade your walking speed", chain.CurrentTask.Title);
-        Assert.False(chain.HasTaskLocation);
+        Assert.Equal(desk, chain.CurrentTaskLocation);
         game.Step(2);
-        Assert.Equal(0, line.PositionCount);
-        Assert.False(arrow.ActiveSelf);
+        Assert.Equal(2, line.PositionCount);
+        Assert.True(arrow.ActiveSelf);
 
         // Hanging with empty hands (as after a restart) has no place: the chain moves past it.
         chain.SkipTask();

@@ -224,15 +224,9 @@ public sealed class TaskGuidanceTests
         Assert.Equal(new Vector3(-2, 0.05f, 4), line.GetPosition(0));
         Assert.Equal(new Vector3(5, 0.05f, -3), line.GetPosition(1));
 
-        // The next task has no place yet: no line until one is named.
         f.Hung.Invoke();
         f.Game.Step();
-        Assert.False(h.HasTaskLocation);
-        Assert.Equal(0, line.PositionCount);
-        h.CurrentTaskLocation = new Vector3(0, 3, 2);
-        f.Game.Step();
         Assert.Equal(2, line.PositionCount);
-        Assert.Equal(new Vector3(0, 0.05f, 2), line.GetPosition(1));
         f.Hung.Invoke();
         Assert.True(h.TasksDone);
         f.Game.Step(5);
