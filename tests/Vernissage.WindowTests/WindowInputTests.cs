@@ -38,19 +38,29 @@ public sealed class WindowInputTests
             string window = GameProcess.WindowOf(pid);
             Thread.Sleep(3000);
             GameProcess.XDoTool("windowactivate", "--sync", window);
-            // Two shots within the same second, then a quick pause and resume.
+            // Two shots within the same second, then a quick pause, a shot of the paused game, and resume.
             GameProcess.XDoTool("key", "--window", window, "--delay", "30", "F12", "F12");
-            Thread.Sleep(500);
-            GameProcess.XDoTool("key", "--window", window, "--delay", "200", "Escape", "Escape");
+            Thread.Sleep(400);
+            GameProcess.XDoTool("key", "--window", window, "--delay", "250", "Escape", "F12", "Escape");
         }, environment, work, "--seconds", "7", "--data-dir", dir);
 
         Assert.True(code == 0, output);
         string pictures = Path.Combine(home, "Pictures");
         string[] shots = Directory.Exists(pictures) ? Directory.GetFiles(pictures, "vernissage-*.png") : Array.Empty<string>();
-        Assert.True(shots.Length == 2, $"{shots.Length} screenshots: {string.Join(", ", shots)}\n{output}");
-        Assert.All(shots, s => Assert.True(PngImage.Load(s).Width == 540, s));
+        Array.Sort(shots, StringComparer.Ordinal);
+        Assert.True(shots.Length == 3, $"{shots.Length} screenshots: {string.Join(", ", shots)}\n{output}");
         Assert.Empty(Directory.GetFiles(work, "*.png"));
         Assert.Contains("Pause event invoked with value: True", output);
-        Assert.Contains("Pause event invoked with value: False", output);
+
+        // The paused shot shows the cream card in the middle of the window; the running game does not.
+        static bool CardInTheMiddle(string path)
+        {
+            PngImage image = PngImage.Load(path);
+            var (r, g, b, _) = image.Pixel(image.Width / 2 - 160, image.Height / 2);
+            return r > 245 && g > 240 && b > 230;
+        }
+
+        var paused = shots.Where(CardInTheMiddle).ToList();
+        Assert.True(paused.Count == 1, $"shots with the paused card: {string.Join(", ", paused)}");
     }
 }

@@ -5,7 +5,8 @@ namespace Vernissage.Benchmarks.Rendering;
 /// <summary>
 /// One whole drawn frame in a real window (game step, shadow map, lit meshes, effects, swap): the world test
 /// scene with 300 extra renderers against an empty frame in the same run. Needs a display (run under
-/// xvfb-run on a machine without one).
+/// xvfb-run on a machine without one). Shadow edges are drawn hard (four to twelve depth reads) or soft
+/// (each read weighed over four texels, at edges only) to weigh what the soft edges cost.
 /// </summary>
 public class WorldFrameBenchmarks
 {
@@ -14,6 +15,9 @@ public class WorldFrameBenchmarks
 
     [Params(0, 300)]
     public int Renderers { get; set; }
+
+    [Params(false, true)]
+    public bool SoftShadowEdges { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -33,6 +37,7 @@ public class WorldFrameBenchmarks
             _pass = _runtime.RenderPasses.OfType<WorldRenderPass>().First();
         }
 
+        _pass.SoftShadowEdges = SoftShadowEdges;
         Frame();
     }
 

@@ -34,16 +34,6 @@ public static class WindowHost
         return GameLoop.Run(game, options, new WindowPlatform(game, options));
     }
 
-    internal static void DrawPausedOverlay(Runtime runtime)
-    {
-        int w = runtime.Screen.Width, h = runtime.Screen.Height;
-        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 140));
-        const string text = "Paused - press Esc to play";
-        int size = Math.Max(16, h / 30);
-        int tw = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (w - tw) / 2, h / 2 - size / 2, size, Raylib_cs.Color.RayWhite);
-    }
-
     internal static string PicturesPath(string folderName)
     {
         string dir = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.Create);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vernissage.Engine.UI;
 
 namespace Vernissage.Engine;
 
@@ -126,7 +127,7 @@ public sealed class WindowPlatform : IHostPlatform
             _profiler?.EndPart(pass is UI.UIRoot ? FrameProfiler.Part.UI : FrameProfiler.Part.Drawing);
         }
 
-        if (_frozen) WindowHost.DrawPausedOverlay(runtime);
+        if (_frozen) PausedOverlay.Draw(UIRoot.For(runtime).Painter, runtime.Screen.Width, runtime.Screen.Height);
         for (int i = 0; i < _shots; i++) WindowHost.SaveScreenshot(runtime, WindowHost.PicturesPath(_game.FolderName));
         if (last && _options.Screenshot is { } path)
         {

@@ -19,7 +19,7 @@ public partial class WorldRenderPass
     private Texture? _spritePicture;
 
     private int _uColor, _uEmission, _uHasEmissionMap, _uUnlit, _uReceiveShadows, _uShadows, _uLightDir, _uLightColor,
-        _uSkyAmbient, _uGroundAmbient, _uShadowStrength, _uShininess, _uViewPos, _uShadowTexel, _uFogColor, _uFogRange, _uLightVP, _uNormalOffset;
+        _uSkyAmbient, _uGroundAmbient, _uShadowStrength, _uShininess, _uViewPos, _uShadowTexel, _uSoftShadows, _uFogColor, _uFogRange, _uLightVP, _uNormalOffset;
 
     private unsafe void EnsureDevice()
     {
@@ -43,6 +43,7 @@ public partial class WorldRenderPass
         _uShininess = Raylib.GetShaderLocation(_lit, "u_shininess");
         _uViewPos = Raylib.GetShaderLocation(_lit, "u_viewPos");
         _uShadowTexel = Raylib.GetShaderLocation(_lit, "u_shadowTexel");
+        _uSoftShadows = Raylib.GetShaderLocation(_lit, "u_softShadows");
         _uFogColor = Raylib.GetShaderLocation(_lit, "u_fogColor");
         _uFogRange = Raylib.GetShaderLocation(_lit, "u_fogRange");
         _uLightVP = Raylib.GetShaderLocation(_lit, "u_lightVP");
@@ -113,6 +114,7 @@ public partial class WorldRenderPass
         Raylib.SetShaderValue(_lit, _uViewPos, _list.CameraPosition, ShaderUniformDataType.Vec3);
         float texel = 1f / (_shadowMap?.Size ?? 1024);
         Raylib.SetShaderValue(_lit, _uShadowTexel, new Vector2(texel, texel), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _uSoftShadows, SoftShadowEdges ? 1 : 0, ShaderUniformDataType.Int);
         float worldTexel = (light?.ShadowRange ?? 12f) * 2f * texel;
         Raylib.SetShaderValue(_lit, _uNormalOffset, worldTexel * 1.5f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _uFogColor, new Vector3(clear.R, clear.G, clear.B), ShaderUniformDataType.Vec3);

@@ -18,6 +18,9 @@ public partial class WorldRenderPass : IRenderPass
     /// <summary>Width and height of the light's depth picture in texels.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
+    /// <summary>Shadow edges fade across a texel of the depth picture instead of stepping (more depth reads, at edges only).</summary>
+    public bool SoftShadowEdges { get; set; } = true;
+
     /// <summary>Distances from the camera at which the world starts and finishes fading into the clear colour.</summary>
     public float FogStart { get; set; } = 22f;
 

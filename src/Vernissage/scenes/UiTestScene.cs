@@ -237,18 +237,30 @@ public static class UiTestScene
         UIState showcase, GameUIAssets ui)
     {
         UIImage card = Card(content, "Transitions", 1040f, 380f, "Screens and transitions");
+        // The grid takes the card's width less its padding, four equal columns with a gap between them.
+        UIRect grid = UIBuild.Element(card.SceneObject, "Button Grid").Stretch();
+        grid.OffsetMin = new Vector2(GridPadding - GridGap / 2f, 0f);
+        grid.OffsetMax = new Vector2(-GridPadding + GridGap / 2f, -80f);
         UIRect popupButton = null!;
+        void PlaceInGrid(UIRect rect, int col, int row)
+        {
+            rect.AnchorMin = new Vector2(col / 4f, 1f);
+            rect.AnchorMax = new Vector2((col + 1) / 4f, 1f);
+            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.SizeDelta = new Vector2(-GridGap, 120f);
+            rect.AnchoredPosition = new Vector2(0f, -row * 145f);
+        }
+
         for (int i = 0; i < 8; i++)
         {
             int col = i % 4, row = i / 4;
-            Vector2 position = new(40f + col * 245f, -80f - row * 145f);
             Color face = row == 0 ? GamePalette.Teal : GamePalette.Plum;
             Color rim = row == 0 ? GamePalette.TealDark : GamePalette.PlumDark;
             if (i == 7)
             {
-                UIButton pop = UIBuild.Button(card.SceneObject, "Popup Button", "Pop-up", GamePalette.Coral, GamePalette.CoralDark, fontSize: 42f);
+                UIButton pop = UIBuild.Button(grid.SceneObject, "Popup Button", "Pop-up", GamePalette.Coral, GamePalette.CoralDark, fontSize: 42f);
                 popupButton = pop.SceneObject.GetComponent<UIRect>()!;
-                popupButton.Place(new Vector2(0f, 1f), new Vector2(225f, 120f), position, new Vector2(0f, 1f));
+                PlaceInGrid(popupButton, col, row);
                 pop.SceneObject.AddComponent<PopupOpener>(p =>
                 {
                     p._popupEvent = ui.PopupEvent;
@@ -259,14 +271,18 @@ public static class UiTestScene
 
             ScreenTransition kind = s_transitions[i];
             UIState state = Asset<UIState>(assets, $"UiTest.{kind}_UIState", s => s._system = system);
-            UIButton button = UIBuild.Button(card.SceneObject, $"{kind} Button", Label(kind), face, rim, fontSize: 40f);
-            button.SceneObject.GetComponent<UIRect>()!.Place(new Vector2(0f, 1f), new Vector2(225f, 120f), position, new Vector2(0f, 1f));
+            UIButton button = UIBuild.Button(grid.SceneObject, $"{kind} Button", Label(kind), face, rim, fontSize: 40f);
+            PlaceInGrid(button.SceneObject.GetComponent<UIRect>()!, col, row);
             button.SceneObject.AddComponent<UIStateButton>(b => b._state = state);
             BuildDemoScreen(canvas, system, state, showcase, kind);
         }
 
         return popupButton;
     }
+
+    /// <summary>The transition grid's padding inside its card and the gap between its buttons.</summary>
+    public const float GridPadding = 36f;
+    public const float GridGap = 20f;
 
     private static string Label(ScreenTransition kind) => kind switch
     {

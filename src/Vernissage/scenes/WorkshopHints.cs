@@ -8,7 +8,7 @@ namespace Vernissage;
 /// </summary>
 public sealed class WorkshopHints : Component
 {
-    public const string SortHint = "Tap a ball to send it across the ring";
+    public const string SortHint = "Make every colour one run: tap a ball to send it across";
     public const string StirHint = "Drag the brush round the bowl to mix";
     public const string PaintHint = "Drag to paint the canvas";
 

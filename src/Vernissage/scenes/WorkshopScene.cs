@@ -45,7 +45,8 @@ public static partial class WorkshopScene
 
     /// <summary>
     /// What the workshop adds to a scene whatever else it holds: the studio room round the easel's place, the
-    /// painting flow's UI handler, the hints in the painting header and the finished picture on the done card.
+    /// painting flow's UI handler, the hints and the progress meter in the painting header, the brush as the cursor
+    /// while painting and the finished picture on the done card.
     /// </summary>
     public static SceneObject AddWorkshop(GameContext context, Scene scene, GameScreens screens, PaintingsSpawner spawner, Func<Camera?> camera)
     {
@@ -60,6 +61,15 @@ public static partial class WorkshopScene
             h._colorsGrouped_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsGroupedAsset);
             h._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
             h._paintingStarted_Event = started;
+        });
+        screens.ProgressMeter.Bind(
+            context.Assets.TryGet(EaselTemplate.PaintingProgressAsset, out FloatVariable? progress) ? progress : null,
+            context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset));
+        workshop.AddComponent<BrushCursor>(c =>
+        {
+            c._colorsBlended_Variable = context.Asset<BoolVariable>(EaselTemplate.ColorsBlendedAsset);
+            c._paintingStarted_Event = started;
+            c._paintingDone_Event = done;
         });
         workshop.AddComponent<UIHandler>(h =>
         {

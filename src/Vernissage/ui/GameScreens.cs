@@ -13,11 +13,27 @@ public sealed class GameScreens
     public required UI_FadingIntro Intro { get; init; }
     public required UIBehaviour PaintingScreen { get; init; }
     public required InputArea InputArea { get; init; }
+    public required UI_PaintingProgressMeter ProgressMeter { get; init; }
     public required UIBehaviour PaintingDoneScreen { get; init; }
     public required UI_PaintingReadyButton PaintingReadyButton { get; init; }
     public required UI_LevelDoneContinueButton ContinueButton { get; init; }
     public required UIBehaviour_Generic Popup { get; init; }
     public UI_FloatUpgradeSystemButton? WalkSpeedButton { get; init; }
+
+    /// <summary>Keeps the HUD's cards to the screen's edges; more HUD elements can be given to it.</summary>
+    public required UI_HudLayout HudLayout { get; init; }
+
+    // Where the HUD's cards sit in a tall window and in a wide one (canvas units from the anchor).
+    private static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+    private const float Edge = 40f;
+    public static readonly UI_HudLayout.Placement MoneyTall = new(Top, new(380f, 116f), new(0f, -70f), Top);
+    public static readonly UI_HudLayout.Placement MoneyWide = new(TopLeft, new(380f, 116f), new(Edge, -Edge), TopLeft);
+    public static readonly UI_HudLayout.Placement TaskTall = new(Top, new(900f, 150f), new(0f, -230f), Top);
+    // In a wide window the task panel sits left of the settings gear in the top right corner.
+    public static readonly UI_HudLayout.Placement TaskWide = new(TopRight, new(900f, 150f), new(-Edge - 130f - 24f, -Edge), TopRight);
+    public static readonly UI_HudLayout.Placement UpgradeTall = new(Bottom, new(900f, 200f), new(0f, 260f), Bottom);
+    public static readonly UI_HudLayout.Placement UpgradeWide = new(BottomRight, new(900f, 200f), new(-Edge, Edge), BottomRight);
 
     /// <summary>Builds the screens; <paramref name="cash"/> is the money shown, <paramref name="spawner"/> what the painting buttons drive.</summary>
     public static GameScreens Build(Scene scene, GameUIAssets a, IntVariable? cash, IPaintingsSpawner? spawner, int sortOrder = 10,
@@ -27,7 +43,7 @@ public sealed class GameScreens
 
         // The painting screen lies lowest: its touch surface fills the screen behind every other element.
         UIBehaviour painting = UIBuild.Screen(canvas, "Painting Screen", a.System, new[] { a.Painting }, ScreenTransition.Fade, 0.35f);
-        InputArea input = BuildPaintingScreen(UIBuild.ContentOf(painting), a);
+        (InputArea input, UI_PaintingProgressMeter meter) = BuildPaintingScreen(UIBuild.ContentOf(painting), a);
 
         UIBehaviour hud = UIBuild.Screen(canvas, "Gallery HUD", a.System, new[] { a.Gallery }, ScreenTransition.Fade, 0.35f);
         SceneObject hudContent = UIBuild.ContentOf(hud);
@@ -35,6 +51,10 @@ public sealed class GameScreens
         UIText money = MoneyPill(hudContent, cash);
         SceneObject taskSlot = TaskPanel(hudContent);
         UI_FloatUpgradeSystemButton? speedButton = walkSpeed is null ? null : UpgradeCard(hudContent, "Walk speed", walkSpeed);
+        UI_HudLayout layout = hudContent.AddComponent<UI_HudLayout>();
+        layout.Add(money.SceneObject.GetComponentInParent<UIImage>()!.Rect, MoneyTall, MoneyWide);
+        layout.Add(taskSlot.GetComponentInParent<UIImage>()!.Rect, TaskTall, TaskWide);
+        if (speedButton?.Transform.Parent?.SceneObject.GetComponent<UIRect>() is { } card) layout.Add(card, UpgradeTall, UpgradeWide);
 
         UIBehaviour done = UIBuild.Screen(canvas, "Painting Done Screen", a.System, new[] { a.PaintingDone }, ScreenTransition.Scale, 0.3f);
         var (ready, cont) = BuildPaintingDone(done, spawner);
@@ -50,11 +70,13 @@ public sealed class GameScreens
             Intro = intro,
             PaintingScreen = painting,
             InputArea = input,
+            ProgressMeter = meter,
             PaintingDoneScreen = done,
             PaintingReadyButton = ready,
             ContinueButton = cont,
             Popup = popup,
             WalkSpeedButton = speedButton,
+            HudLayout = layout,
         };
     }
 
@@ -157,7 +179,7 @@ public sealed class GameScreens
         });
     }
 
-    private static InputArea BuildPaintingScreen(SceneObject content, GameUIAssets a)
+    private static (InputArea, UI_PaintingProgressMeter) BuildPaintingScreen(SceneObject content, GameUIAssets a)
     {
         UIRect surface = UIBuild.Element(content, "Input Area").Stretch();
         surface.SceneObject.AddComponent<UIImage>(i => i.Color = Color.Clear);
@@ -184,7 +206,42 @@ public sealed class GameScreens
             t.Loops = -1;
             t.PlayOnActivate = true;
         });
-        return area;
+        return (area, BuildProgressMeter(content));
+    }
+
+    /// <summary>The slim painted-share meter under the header: a pill track with a teal fill, hidden until painting.</summary>
+    private static UI_PaintingProgressMeter BuildProgressMeter(SceneObject content)
+    {
+        UIRect meter = UIBuild.Element(content, "Progress Meter");
+        meter.Place(new Vector2(0.5f, 1f), new Vector2(640f, 30f), new Vector2(0f, -248f), new Vector2(0.5f, 1f));
+        meter.SceneObject.AddComponent<UIImage>(i =>
+        {
+            i.Sprite = UISprites.Pill;
+            i.Type = ImageType.Sliced;
+            i.BorderScale = 0.5f;
+            i.Color = GamePalette.Paper;
+            i.RaycastTarget = false;
+        });
+        UIRect area = UIBuild.Element(meter.SceneObject, "Fill Area").Stretch(5f);
+        UIRect fill = UIBuild.Element(area.SceneObject, "Fill");
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0f, 1f);
+        fill.OffsetMin = Vector2.Zero;
+        fill.OffsetMax = Vector2.Zero;
+        fill.SceneObject.AddComponent<UIImage>(i =>
+        {
+            i.Sprite = UISprites.Pill;
+            i.Type = ImageType.Sliced;
+            i.BorderScale = 0.4f;
+            i.Color = GamePalette.Teal;
+            i.RaycastTarget = false;
+        });
+        meter.SceneObject.SetActive(false);
+        return content.AddComponent<UI_PaintingProgressMeter>(m =>
+        {
+            m._fill = fill;
+            m._meter = meter.SceneObject;
+        });
     }
 
     private static (UI_PaintingReadyButton, UI_LevelDoneContinueButton) BuildPaintingDone(UIBehaviour screen, IPaintingsSpawner? spawner)

@@ -5,7 +5,9 @@ namespace Vernissage.Workshop;
 /// <summary>
 /// Decides when the canvas counts as painted. Once the colours are blended it reads the canvas's paint
 /// texture back every half second and counts the pixels that carry any paint (alpha above 0). When more
-/// than 80 % of them do, the painting-done event is raised on the following check.
+/// than 80 % of them do, the painting-done event is raised on the following check. Each sample also sets the
+/// painting screen's progress meter: the painted share over the finishing share, so the meter reads full at
+/// the threshold.
 /// </summary>
 public sealed class PaintingProgressCheck : Component
 {
@@ -16,6 +18,9 @@ public sealed class PaintingProgressCheck : Component
     public SimpleEvent? _paintingDone_Event;
     public MeshRenderer? _meshRenderer;
     public BoolVariable? _colorsBlended_Variable;
+
+    /// <summary>The progress meter's value, 0 to 1: set from each sample, cleared when a new canvas comes.</summary>
+    public FloatVariable? _progress_Variable;
     public bool _done;
 
     // One read-back buffer of 512 × 512 RGBA pixels, kept for every sample.
@@ -24,9 +29,16 @@ public sealed class PaintingProgressCheck : Component
     /// <summary>Pixels in the read-back buffer: the whole the share is taken of.</summary>
     public static int TotalPixels => SampleSize * SampleSize;
 
+    /// <summary>The painted share of the last sample, 0 before the first.</summary>
+    public float PaintedShare { get; private set; }
+
+    /// <summary>What the meter shows for a painted share: full at the finishing share.</summary>
+    public static float MeterValue(float share) => Math.Clamp(share / DoneShare, 0f, 1f);
+
     protected override void OnActivate()
     {
         if (_colorsBlended_Variable is not null) _colorsBlended_Variable.onValueChanged += OnColorsBlended;
+        if (_progress_Variable is not null) _progress_Variable.Value = 0f;
     }
 
     protected override void OnDeactivate()
@@ -52,7 +64,9 @@ public sealed class PaintingProgressCheck : Component
             if (_meshRenderer?.SharedMaterial?.MainTexture is RenderTexture canvas)
             {
                 int painted = Sample(canvas);
-                _done = painted / (float)TotalPixels > DoneShare;
+                PaintedShare = painted / (float)TotalPixels;
+                _done = PaintedShare > DoneShare;
+                if (_progress_Variable is not null) _progress_Variable.Value = MeterValue(PaintedShare);
             }
 
             yield return Wait.Seconds(SampleInterval);

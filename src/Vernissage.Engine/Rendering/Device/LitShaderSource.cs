@@ -55,6 +55,7 @@ internal static class LitShaderSource
         uniform float u_shininess;
         uniform vec3 u_viewPos;
         uniform vec2 u_shadowTexel;
+        uniform int u_softShadows;
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
         out vec4 finalColor;
@@ -64,6 +65,18 @@ internal static class LitShaderSource
             vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893),
             vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.322, -0.933), vec2(-0.792, -0.598));
 
+        float softTap(vec2 uv, float z)
+        {
+            vec2 t = uv / u_shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 at = (floor(t) + 0.5) * u_shadowTexel;
+            float a = z > texture(u_shadowMap, at).r ? 0.0 : 1.0;
+            float b = z > texture(u_shadowMap, at + vec2(u_shadowTexel.x, 0.0)).r ? 0.0 : 1.0;
+            float c = z > texture(u_shadowMap, at + vec2(0.0, u_shadowTexel.y)).r ? 0.0 : 1.0;
+            float d = z > texture(u_shadowMap, at + u_shadowTexel).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
         float lightReach(vec3 n)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
@@ -71,6 +84,22 @@ internal static class LitShaderSource
             float facing = clamp(dot(n, -u_lightDir), 0.0, 1.0);
             float bias = mix(0.003, 0.0008, facing);
             float lit = 0.0;
+            if (u_softShadows == 1)
+            {
+                // Four reads at the corners of the soft taps' reach: where they agree, the whole reach does.
+                for (int i = 0; i < 4; i++)
+                {
+                    vec2 corner = vec2(i < 2 ? -2.3 : 2.3, i % 2 == 0 ? -2.3 : 2.3);
+                    float d = texture(u_shadowMap, p.xy + corner * u_shadowTexel).r;
+                    lit += (p.z - bias > d) ? 0.0 : 1.0;
+                }
+                if (lit == 0.0 || lit == 4.0) return lit / 4.0;
+                // At an edge every tap weighs the four texels around it by where it falls between them, so the
+                // edge fades across a texel instead of stepping from one to the next.
+                lit = 0.0;
+                for (int i = 0; i < 12; i++) lit += softTap(p.xy + taps[i] * u_shadowTexel * 2.2, p.z - bias);
+                return lit / 12.0;
+            }
             for (int i = 0; i < 4; i++)
             {
                 float d = texture(u_shadowMap, p.xy + taps[i] * u_shadowTexel * 2.2).r;

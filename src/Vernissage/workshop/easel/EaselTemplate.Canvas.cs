@@ -71,6 +71,7 @@ public static partial class EaselTemplate
             p._meshRenderer = renderer;
             p._colorsBlended_Variable = blended;
             p._paintingDone_Event = assets.Get<SimpleEvent>(PaintingDoneAsset);
+            p._progress_Variable = assets.TryGet(PaintingProgressAsset, out FloatVariable? progress) ? progress : null;
         });
 
         var pieces = new List<Transform>();

@@ -38,6 +38,7 @@ public static partial class EaselTemplate
     public const string BallTapAsset = "BallTap";
     public const string PaintingDoneAsset = "PaintingDone";
     public const string CustomInputAsset = "CustomInput";
+    public const string PaintingProgressAsset = "PaintingProgress";
     public const string DatabaseAsset = "PaintingsDatabase";
 
     public static void Register(GameContext context)
