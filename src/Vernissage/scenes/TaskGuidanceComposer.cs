@@ -44,6 +44,8 @@ public static class TaskGuidanceComposer
                 d._badgeIcon = icon;
                 d._sound = context.Assets.TryGet("TaskDoneSound", out Vernissage.Audio.AudioData? done) ? done : null;
                 d._burstLayer = panel.GetComponent<UIRect>();
+                UIState gallery = GameUIAssets.From(context.Assets).Gallery;
+                d._inSight = () => gallery._system is not { } ui || ui.CurrentState == gallery;
             });
         }
 

@@ -21,6 +21,9 @@ public sealed class UI_TaskDone : Component
     /// <summary>The layer the stars fly on (the panel's own rect).</summary>
     public UIRect? _burstLayer;
 
+    /// <summary>Whether the panel is in sight now (its screen is the current one); none means whenever it is active.</summary>
+    public Func<bool>? _inSight;
+
     /// <summary>How many task-done moments played.</summary>
     public int Played { get; private set; }
 
@@ -44,9 +47,11 @@ public sealed class UI_TaskDone : Component
         _heard = null;
     }
 
-    protected override void OnActivate()
+    private bool InSight => SceneObject.ActiveInHierarchy && (_inSight?.Invoke() ?? true);
+
+    protected override void OnFrame()
     {
-        if (!_pending) return;
+        if (!_pending || !InSight) return;
         _pending = false;
         // After the screen's own entrance.
         Delay(0.35f, Celebrate);
@@ -54,7 +59,7 @@ public sealed class UI_TaskDone : Component
 
     private void OnTaskComplete()
     {
-        if (!SceneObject.ActiveInHierarchy)
+        if (!InSight)
         {
             _pending = true;
             return;
