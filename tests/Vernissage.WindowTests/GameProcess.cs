@@ -8,13 +8,20 @@ public static class GameProcess
     /// <summary>The game's entry assembly, built beside the tests.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Vernissage.dll");
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+    /// <summary>The game with a deliberate change to its picture, built beside the tests.</summary>
+    public static string ProbeDll => Path.Combine(AppContext.BaseDirectory, "Vernissage.PictureProbe.dll");
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunDll(GameDll, timeout, null, args);
 
     /// <summary>
     /// Runs the game; once a line holding <paramref name="ready"/>'s text comes on standard output, calls its
     /// action with the running process (to press keys, send a signal).
     /// </summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, (string Line, Action<Process> Then)? ready, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, (string Line, Action<Process> Then)? ready, params string[] args) =>
+        RunDll(GameDll, timeout, ready, args);
+
+    /// <summary>Runs an entry assembly built beside the tests (the game or the picture probe), as <see cref="Run(TimeSpan, ValueTuple{string, Action{Process}}?, string[])"/> does.</summary>
+    public static (int ExitCode, string Output) RunDll(string dll, TimeSpan timeout, (string Line, Action<Process> Then)? ready, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -22,8 +29,10 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(dll);
         foreach (string a in args) info.ArgumentList.Add(a);
+        // The reference pictures are drawn by the software renderer; keep to it on a display with a graphics card too.
+        if (!info.Environment.ContainsKey("LIBGL_ALWAYS_SOFTWARE")) info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         var stdout = new System.Text.StringBuilder();
         var seen = new ManualResetEventSlim();

@@ -2,11 +2,19 @@ using System.IO.Compression;
 
 namespace Vernissage.WindowTests;
 
-/// <summary>A small reader of 8-bit RGB/RGBA PNG files, enough to check the game's screenshots.</summary>
+/// <summary>
+/// A small reader and writer of 8-bit RGB/RGBA PNG files, enough to check the game's screenshots and keep
+/// reference pictures. Pixels are RGBA, row by row from the top.
+/// </summary>
 public sealed class PngImage
 {
-    private PngImage(int width, int height, byte[] rgba)
+    public PngImage(int width, int height, byte[] rgba)
     {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes do not make a {width}x{height} RGBA picture.", nameof(rgba));
+        }
+
         Width = width;
         Height = height;
         Rgba = rgba;
@@ -20,6 +28,123 @@ public sealed class PngImage
     {
         int i = (y * Width + x) * 4;
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, (byte R, byte G, byte B, byte A) p)
+    {
+        int i = (y * Width + x) * 4;
+        (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]) = p;
+    }
+
+    /// <summary>A picture of one colour.</summary>
+    public static PngImage Filled(int width, int height, (byte R, byte G, byte B, byte A) colour)
+    {
+        var image = new PngImage(width, height, new byte[width * height * 4]);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++) image.SetPixel(x, y, colour);
+        }
+
+        return image;
+    }
+
+    /// <summary>
+    /// The picture shrunk by a whole factor, each pixel the average of a square of the original (the
+    /// reference pictures are kept at half the window's size).
+    /// </summary>
+    public PngImage Shrunk(int factor)
+    {
+        if (factor < 1 || Width % factor != 0 || Height % factor != 0)
+        {
+            throw new ArgumentException($"A {Width}x{Height} picture does not shrink by {factor}.", nameof(factor));
+        }
+
+        int w = Width / factor, h = Height / factor, n = factor * factor;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = 0;
+                    for (int dy = 0; dy < factor; dy++)
+                    {
+                        for (int dx = 0; dx < factor; dx++) sum += Rgba[((y * factor + dy) * Width + x * factor + dx) * 4 + c];
+                    }
+
+                    rgba[(y * w + x) * 4 + c] = (byte)((sum + n / 2) / n);
+                }
+            }
+        }
+
+        return new PngImage(w, h, rgba);
+    }
+
+    /// <summary>Writes the picture as an RGBA PNG (folders are created).</summary>
+    public void Save(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var raw = new MemoryStream();
+        int stride = Width * 4;
+        var prev = new byte[stride];
+        var line = new byte[stride];
+        for (int y = 0; y < Height; y++)
+        {
+            // The "up" filter: most rows of a rendered picture are close to the one above, so they pack well.
+            raw.WriteByte(2);
+            Array.Copy(Rgba, y * stride, line, 0, stride);
+            for (int i = 0; i < stride; i++) raw.WriteByte((byte)(line[i] - prev[i]));
+            (prev, line) = (line, prev);
+        }
+
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) raw.WriteTo(z);
+
+        using var file = File.Create(path);
+        file.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        var header = new byte[13];
+        WriteBigEndian(header, 0, Width);
+        WriteBigEndian(header, 4, Height);
+        header[8] = 8; // bit depth
+        header[9] = 6; // RGBA
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", packed.ToArray());
+        WriteChunk(file, "IEND", Array.Empty<byte>());
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] body)
+    {
+        var head = new byte[8];
+        WriteBigEndian(head, 0, body.Length);
+        System.Text.Encoding.ASCII.GetBytes(type, 0, 4, head, 4);
+        file.Write(head);
+        file.Write(body);
+        uint crc = Crc32(head.AsSpan(4, 4), 0xFFFFFFFFu);
+        crc = Crc32(body, crc) ^ 0xFFFFFFFFu;
+        var tail = new byte[4];
+        WriteBigEndian(tail, 0, (int)crc);
+        file.Write(tail);
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes, uint crc)
+    {
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+
+        return crc;
+    }
+
+    private static void WriteBigEndian(byte[] buffer, int at, int value)
+    {
+        buffer[at] = (byte)(value >> 24);
+        buffer[at + 1] = (byte)(value >> 16);
+        buffer[at + 2] = (byte)(value >> 8);
+        buffer[at + 3] = (byte)value;
     }
 
     public static PngImage Load(string path)

@@ -12,25 +12,15 @@ public sealed class UiSceneWindowTests
         string dir = GameProcess.TempFolder("ui-test");
         string shot = Path.Combine(dir, "showcase.png");
         (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--scene", "ui-test", "--seconds", "1", "--screenshot", shot, "--data-dir", dir);
+            "--scene", "ui-test", "--seconds", "1", "--fixed-clock", "--screenshot", shot, "--data-dir", dir);
 
         Assert.True(code == 0, output);
         Assert.Contains(": UI state: UiTest.Showcase_UIState", output);
         PngImage image = PngImage.Load(shot);
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = 0; y < image.Height; y += 8)
-        {
-            for (int x = 0; x < image.Width; x += 8)
-            {
-                var (r, g, b, _) = image.Pixel(x, y);
-                colours.Add((r / 16, g / 16, b / 16));
-            }
-        }
-
-        Assert.True(colours.Count > 40, $"the showcase shows only {colours.Count} colour groups");
         // The title ribbon in the top left is coral.
         var (tr, tg, tb, _) = image.Pixel(110, 30);
         Assert.True(tr > 220 && tg is > 90 and < 160 && tb < 130, $"title pixel is {tr},{tg},{tb}");
+        ReferencePictures.AssertMatches("ui-test", shot);
     }
 
     [Fact]
@@ -40,9 +30,9 @@ public sealed class UiSceneWindowTests
         string plain = Path.Combine(dir, "plain.png");
         string popup = Path.Combine(dir, "popup.png");
         (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--scene", "ui-test", "--autoplay", "--seconds", "2.2", "--screenshot", popup, "--data-dir", dir);
+            "--scene", "ui-test", "--autoplay", "--seconds", "2.2", "--fixed-clock", "--screenshot", popup, "--data-dir", dir);
         (int plainCode, string plainOutput) = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--scene", "ui-test", "--seconds", "2.2", "--screenshot", plain, "--data-dir", dir);
+            "--scene", "ui-test", "--seconds", "2.2", "--fixed-clock", "--screenshot", plain, "--data-dir", dir);
 
         Assert.True(code == 0, output);
         Assert.True(plainCode == 0, plainOutput);
@@ -58,5 +48,6 @@ public sealed class UiSceneWindowTests
         // The pop-up's card, cream white, fills the middle of the window.
         var (r, g, b, _) = shown.Pixel(270, 300);
         Assert.True(r > 240 && g > 235 && b > 225, $"card pixel is {r},{g},{b}");
+        ReferencePictures.AssertMatches("ui-test-popup", popup);
     }
 }

@@ -2,7 +2,7 @@ using Xunit;
 
 namespace Vernissage.WindowTests;
 
-/// <summary>Screenshots of the four phases of an autoplayed painting in a real window.</summary>
+/// <summary>Screenshots of the four phases of an autoplayed painting in a real window, against their references.</summary>
 public sealed class WorkshopWindowTests
 {
     /// <summary>Seconds into an autoplayed run at which each phase is on screen; "done" runs to the end.</summary>
@@ -16,11 +16,11 @@ public sealed class WorkshopWindowTests
 
     [Theory]
     [MemberData(nameof(Phases))]
-    public void Each_phase_of_the_workshop_draws_a_full_picture(string phase, float seconds)
+    public void Each_phase_of_the_workshop_draws_its_reference_picture(string phase, float seconds)
     {
         string dir = GameProcess.TempFolder("workshop-" + phase);
         string shot = Path.Combine(dir, phase + ".png");
-        var args = new List<string> { "--scene", "workshop", "--autoplay", "--screenshot", shot, "--data-dir", dir };
+        var args = new List<string> { "--scene", "workshop", "--autoplay", "--fixed-clock", "--screenshot", shot, "--data-dir", dir };
         args.AddRange(seconds > 0f ? new[] { "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) } : new[] { "--seconds", "120" });
         (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(180), args.ToArray());
         // A run cut short by --seconds ends with 1 and says so; the full run ends with 0 once the painting is done.
@@ -29,17 +29,6 @@ public sealed class WorkshopWindowTests
         Assert.True(File.Exists(shot), output);
         PngImage image = PngImage.Load(shot);
         Assert.Equal(540, image.Width);
-        // The picture is made, not blank: many different colours across it.
-        var colours = new HashSet<int>();
-        for (int y = 0; y < image.Height; y += 8)
-        {
-            for (int x = 0; x < image.Width; x += 8)
-            {
-                var (r, g, b, _) = image.Pixel(x, y);
-                colours.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
-            }
-        }
-
-        Assert.True(colours.Count > 40, $"{phase}: only {colours.Count} colours");
+        ReferencePictures.AssertMatches("workshop-" + phase, shot);
     }
 }

@@ -8,14 +8,16 @@ namespace Vernissage.WindowTests;
 public sealed class WorldTestSceneWindowTests
 {
     private static readonly Lazy<(PngImage Image, Camera Camera, string Output)> s_shot = new(Shoot);
+    private static string? s_shotPath;
 
     private static (PngImage, Camera, string) Shoot()
     {
         string dir = GameProcess.TempFolder("world-test");
         string shot = Path.Combine(dir, "world.png");
         (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(120),
-            "--scene", "world-test", "--frames", "20", "--screenshot", shot, "--data-dir", dir);
+            "--scene", "world-test", "--frames", "20", "--fixed-clock", "--screenshot", shot, "--data-dir", dir);
         Assert.True(code == 0, output);
+        s_shotPath = shot;
 
         // The same scene composed without a window tells where things are on screen at the start.
         var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960, ConsoleSinks = Array.Empty<IConsoleSink>() });
@@ -94,5 +96,25 @@ public sealed class WorldTestSceneWindowTests
 
         var (r, g, b, _) = image.Pixel(image.Width / 2, 4);
         Assert.True(b >= r && b > 150, $"the top of the picture shows ({r}, {g}, {b}), not the sky");
+    }
+
+    [Fact]
+    public void The_first_frames_match_their_reference_picture()
+    {
+        _ = s_shot.Value;
+        ReferencePictures.AssertMatches("world-test", s_shotPath!);
+    }
+
+    [Fact]
+    public void After_the_cameras_take_turns_the_side_view_matches_its_reference_picture()
+    {
+        // Past the first turn and the blend: the side camera has the view, the fountain and trail are running.
+        string dir = GameProcess.TempFolder("world-test-side");
+        string shot = Path.Combine(dir, "side.png");
+        float seconds = Vernissage.WorldTestScene.CameraTurn + 2f;
+        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(120), "--scene", "world-test",
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-clock", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, output);
+        ReferencePictures.AssertMatches("world-test-side", shot);
     }
 }

@@ -8,7 +8,7 @@ public sealed record HostOptions
     /// <summary>The usage line of a game's program.</summary>
     public static string Usage(string program) =>
         $"usage: {program} [--headless] [--frames N] [--seconds S] [--scene NAME] [--data-dir DIR] " +
-        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human] [--profile]";
+        "[--screenshot FILE] [--seed N] [--log FILE] [--autoplay | --autoplay-human] [--profile] [--fixed-clock]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -22,6 +22,12 @@ public sealed record HostOptions
     /// <summary>Let the scripted finger play the scene.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>
+    /// Window only: each frame advances exactly 1/60 s of game time however long it really took, and frames
+    /// follow each other as fast as they are drawn, so a window run repeats frame for frame (picture tests).
+    /// </summary>
+    public bool FixedClock { get; init; }
+
     /// <summary>Let a scripted player that plays like a person with a mouse play the scene.</summary>
     public bool AutoplayHuman { get; init; }
 
@@ -34,7 +40,7 @@ public sealed record HostOptions
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, autoplay = false, autoplayHuman = false, help = false, profile = false;
+        bool headless = false, autoplay = false, autoplayHuman = false, help = false, profile = false, fixedClock = false;
         int? frames = null;
         float? seconds = null;
         string? scene = null, dataDir = null, screenshot = null, log = null;
@@ -49,6 +55,9 @@ public sealed record HostOptions
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--fixed-clock":
+                    fixedClock = true;
                     break;
                 case "--autoplay-human":
                     autoplayHuman = true;
@@ -127,6 +136,7 @@ public sealed record HostOptions
             Headless = headless,
             Profile = profile,
             Autoplay = autoplay,
+            FixedClock = fixedClock,
             Help = help,
             Frames = frames,
             Seconds = seconds,

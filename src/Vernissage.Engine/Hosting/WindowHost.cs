@@ -14,6 +14,9 @@ public static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The game time of one frame under <see cref="HostOptions.FixedClock"/>.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
     /// <summary>True when a display is there to open a window on.</summary>
     public static bool HasDisplay() => DisplayProbe.Check(out _);
 

@@ -4,10 +4,10 @@ using Vernissage.Engine.UI;
 namespace Vernissage.Engine;
 
 /// <summary>
-/// The window host's part of the game loop: real time, the mouse as the single finger and the keys, drawing by
-/// the runtime's render passes. Focus changes and Esc run the pause hooks (Esc also freezes the game until
-/// pressed again); F11 or Alt+Enter toggles borderless fullscreen through the screen mode the game's setting
-/// uses; F12 saves a screenshot.
+/// The window host's part of the game loop: real time (or the fixed frame clock of --fixed-clock), the mouse
+/// as the single finger and the keys, drawing by the runtime's render passes. Focus changes and Esc run the
+/// pause hooks (Esc also freezes the game until pressed again); F11 or Alt+Enter toggles borderless
+/// fullscreen through the screen mode the game's setting uses; F12 saves a screenshot.
 /// </summary>
 public sealed class WindowPlatform : IHostPlatform
 {
@@ -25,6 +25,7 @@ public sealed class WindowPlatform : IHostPlatform
     private bool _screenshotSaved = true;
     private readonly FrameProfiler? _profiler;
     private readonly List<IRenderPass> _passes = new();
+    private readonly ManualClock? _fixedClock;
     private TimeSpan _firstFrameShown;
 
     public WindowPlatform(IGame game, HostOptions options)
@@ -32,6 +33,8 @@ public sealed class WindowPlatform : IHostPlatform
         _game = game;
         _options = options;
         _profiler = options.Profile ? new FrameProfiler() : null;
+        // A fixed clock moves only by whole frames, so routines waiting on real time repeat exactly too.
+        _fixedClock = options.FixedClock ? new ManualClock() : null;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -45,7 +48,12 @@ public sealed class WindowPlatform : IHostPlatform
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
 
-        var runtime = new Runtime(options with { ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() });
+        var runtime = new Runtime(options with
+        {
+            Clock = _fixedClock ?? options.Clock,
+            ScreenWidth = Raylib.GetRenderWidth(),
+            ScreenHeight = Raylib.GetRenderHeight(),
+        });
         _audio = RaylibAudioDevice.Open(runtime.Console);
         runtime.SetService(_audio);
         runtime.SetService<IScreenMode>(_screenMode);
@@ -61,7 +69,7 @@ public sealed class WindowPlatform : IHostPlatform
         if (runtime.Device.TargetFrameRate > 0 && runtime.Device.TargetFrameRate != _fps)
         {
             _fps = runtime.Device.TargetFrameRate;
-            Raylib.SetTargetFPS(_fps);
+            SetFrameRate();
         }
 
         bool nowFocused = Raylib.IsWindowFocused();
@@ -101,7 +109,8 @@ public sealed class WindowPlatform : IHostPlatform
 
         input.PumpPointer(runtime.Input, _frozen);
         input.ShowCursor(_frozen || runtime.Screen.CursorVisible);
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        float dt = _fixedClock is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f) : WindowHost.FixedFrameTime;
+        _fixedClock?.Advance(dt);
         if (!_frozen) return dt;
         FrozenSeconds += dt;
         return null;
@@ -178,9 +187,12 @@ public sealed class WindowPlatform : IHostPlatform
     private void StartInput(Runtime runtime)
     {
         _fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
-        Raylib.SetTargetFPS(_fps);
+        SetFrameRate();
         _focused = Raylib.IsWindowFocused();
         _input = new WindowInputPump(WindowInputHooks.Install());
         if (!_input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
     }
+
+    /// <summary>The frame rate the game asks for; on the fixed clock frames follow each other as fast as they are drawn.</summary>
+    private void SetFrameRate() => Raylib.SetTargetFPS(_fixedClock is null ? _fps : 0);
 }

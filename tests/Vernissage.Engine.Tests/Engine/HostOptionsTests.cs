@@ -8,11 +8,12 @@ public sealed class HostOptionsTests
         HostOptions o = HostOptions.Parse(new[]
         {
             "--headless", "--frames", "12", "--seconds", "2.5", "--scene", "workshop", "--data-dir", "d",
-            "--seed", "-4", "--log", "l.txt", "--autoplay", "--profile",
+            "--seed", "-4", "--log", "l.txt", "--autoplay", "--profile", "--fixed-clock",
         }, out string? error)!;
         Assert.Null(error);
-        Assert.True(o.Headless && o.Autoplay && o.Profile);
-        Assert.False(HostOptions.Parse(new[] { "--headless" }, out _)!.Profile);
+        Assert.True(o.Headless && o.Autoplay && o.Profile && o.FixedClock);
+        HostOptions plain = HostOptions.Parse(new[] { "--headless" }, out _)!;
+        Assert.False(plain.Profile || plain.FixedClock);
         Assert.Equal((12, 2.5f, "workshop", "d", -4, "l.txt"), (o.Frames, o.Seconds, o.Scene, o.DataDirectory, o.Seed, o.LogFile));
         Assert.Equal("s.png", HostOptions.Parse(new[] { "--screenshot", "s.png" }, out _)!.Screenshot);
     }
