@@ -21,6 +21,7 @@ public static class GameClips
         ["ticket"] = Ticket,
         ["purchase"] = Purchase,
         ["upgrade"] = Upgrade,
+        ["task_done"] = TaskDone,
         ["button_tap"] = ButtonTap,
         ["music_loop"] = MusicLoop,
     };
@@ -126,6 +127,20 @@ public static class GameClips
         float[] notes = { C5, D5, E5, G5, C6 };
         for (int i = 0; i < notes.Length; i++) s.Tone(i * 0.055f, notes[i], 0.6f + i * 0.08f, i == 4 ? 0.22f : 0.07f, harmonics: Warm);
         return s.Finish("upgrade", peak: 0.6f);
+    }
+
+    /// <summary>A bright two-step fanfare with a shimmer on top: a task of the chain is done.</summary>
+    public static AudioClip TaskDone()
+    {
+        var s = new ClipSynth(1.1f);
+        s.Tone(0f, G4, 0.7f, 0.12f, harmonics: Bell);
+        s.Tone(0.12f, C5, 0.8f, 0.16f, harmonics: Bell);
+        s.Tone(0.26f, E5, 0.9f, 0.2f, harmonics: Bell);
+        s.Tone(0.26f, C4, 0.4f, 0.45f, attack: 0.02f, harmonics: Warm);
+        s.Tone(0.26f, G4, 0.35f, 0.45f, attack: 0.02f, harmonics: Warm);
+        s.Tone(0.4f, G5, 0.7f, 0.4f, harmonics: Bell);
+        s.Tone(0.46f, C6, 0.3f, 0.3f);
+        return s.Finish("task_done", peak: 0.65f);
     }
 
     /// <summary>A soft click for buttons.</summary>

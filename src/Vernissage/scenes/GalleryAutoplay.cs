@@ -12,7 +12,7 @@ namespace Vernissage;
 /// logged as a milestone; the run ends well if a milestone came in every two minutes of game time and no error
 /// was logged.
 /// </summary>
-public sealed class GalleryAutoplay : Component
+public sealed partial class GalleryAutoplay : Component
 {
     /// <summary>The longest stretch of game time allowed without a milestone.</summary>
     public const double MilestoneWindow = 120.0;
@@ -75,6 +75,7 @@ public sealed class GalleryAutoplay : Component
             a._gallery = GameUIAssets.From(context.Assets).Gallery;
             a._shop = parts.Shop;
             a._desk = parts.Room.TicketDesk.Transform.Find("Seller Place")?.Position ?? parts.Room.TicketDesk.Transform.Position;
+            a.FollowTheTasks(context);
         });
         auto._counter = errors;
         context.OnFinish = _ => auto.Judge();
@@ -131,6 +132,12 @@ public sealed class GalleryAutoplay : Component
     {
         yield return Wait.Until(() => _gallery is { _system: { } s } && s.CurrentState == _gallery);
         yield return Wait.Seconds(0.5f);
+        if (_tasks is not null)
+        {
+            yield return Wait.For(FollowTasks(_tasks));
+            yield break;
+        }
+
         for (int n = 1; ; n++)
         {
             _done = false;
@@ -249,9 +256,18 @@ public sealed class GalleryAutoplay : Component
                 yield break;
             }
 
-            // Step back a little the way it came before planning again.
+            // Step aside a little (one side, then the other) before planning again.
             _stick.Release();
             yield return Wait.Seconds(0.1f);
+            Vector3 ahead = (next < corners.Count ? corners[next] : flatGoal) - _player.Position;
+            if (ahead.LengthSquared() > 1e-6f)
+            {
+                Vector3 side = Vector3.Normalize(new Vector3(-ahead.Z, 0f, ahead.X)) * (attempt % 2 == 0 ? 1f : -1f);
+                _stick.Hold(new Vector2(side.X - ahead.X * 0.2f, side.Z - ahead.Z * 0.2f));
+                yield return Wait.Seconds(0.5f);
+                _stick.Release();
+            }
+
             Log.For(Runtime).Warning($"autoplay: no headway at {_player.Position}; planning again");
         }
 

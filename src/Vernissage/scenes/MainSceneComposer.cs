@@ -102,6 +102,8 @@ public static class MainSceneComposer
         SceneObject workshop = WorkshopScene.AddWorkshop(context, scene, screens, spawner, () => view);
         TaskGuidanceComposer.AddPanel(context, screens);
         TaskGuidanceComposer.AddLine(context, scene, PlayerReferenceAsset);
+        TaskGuidanceComposer.AddArrow(context, scene, player);
+        TaskPlacesComposer.Add(context, scene, room, shop);
         SettingsScreen.Build(assets, ui, screens.Canvas, UIBuild.ContentOf(screens.Hud));
 
         // The HUD opens once the start-up has run.

@@ -7,6 +7,9 @@ public sealed class ArrowIndicator : Component
     public const float HideDistance = 1.5f;
 
     public SceneObject? _arrow;
+
+    /// <summary>Whether there is anything to point at now; none means always.</summary>
+    public Func<bool>? _shown;
     public Routine? _followRoutine;
 
     public void Set(Transform target)
@@ -24,7 +27,7 @@ public sealed class ArrowIndicator : Component
             Vector3 own = Transform.Position;
             Vector3 aim = new(target.Position.X, own.Y, target.Position.Z);
             if (Vector3.DistanceSquared(aim, own) > 1e-8f) Transform.LookAt(aim);
-            _arrow?.SetActive(Vector3.Distance(own, target.Position) >= HideDistance);
+            _arrow?.SetActive((_shown?.Invoke() ?? true) && Vector3.Distance(own, target.Position) >= HideDistance);
             yield return Wait.Frame;
         }
     }

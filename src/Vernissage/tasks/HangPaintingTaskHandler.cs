@@ -1,13 +1,16 @@
 namespace Vernissage.Tasks;
 
 /// <summary>
-/// Leads a hanging task to a bought painting spot chosen at random, while the player carries a painting;
+/// Leads a hanging task to a bought painting spot chosen at random (an empty one while any is), while the player carries a painting;
 /// skips the task when no spot is bought or no painting is carried (as after a restart).
 /// </summary>
 public sealed class HangPaintingTaskHandler : BaseTaskLocation
 {
     public ITaskPlace[] _items = Array.Empty<ITaskPlace>();
     public StringList? _playerCarryingItems_Variable;
+
+    /// <summary>Whether a place already shows a picture; empty places are chosen first, a full one only when all are.</summary>
+    public Func<ITaskPlace, bool>? _isTaken;
 
     public override void SetLocation()
     {
@@ -22,6 +25,8 @@ public sealed class HangPaintingTaskHandler : BaseTaskLocation
             _taskHandler!.SkipTask();
             return;
         }
+
+        if (_isTaken is not null && spots.Exists(s => !_isTaken(s))) spots.RemoveAll(s => _isTaken(s));
 
         if (_playerCarryingItems_Variable is not null)
         {

@@ -42,8 +42,18 @@ public sealed class TaskHandler : OrvoSystem, IValidatedAsset
     public Vector3 CurrentTaskLocation
     {
         get => _taskLocation;
-        set => _taskLocation = value;
+        set
+        {
+            _taskLocation = value;
+            HasTaskLocation = true;
+        }
     }
+
+    /// <summary>
+    /// True once a place was named for the current task; a task with no location component of its type has
+    /// none (the line then still ends at the previous task's place).
+    /// </summary>
+    public bool HasTaskLocation { get; private set; }
 
     /// <summary>The type armed now; none before the first arming.</summary>
     public TaskType? ArmedType => _armed;
@@ -59,6 +69,7 @@ public sealed class TaskHandler : OrvoSystem, IValidatedAsset
     public override void Initialize()
     {
         base.Initialize();
+        HasTaskLocation = false;
         onTaskStarted.Fire();
         Arm();
         onSystemInitialized.Fire();
@@ -85,6 +96,7 @@ public sealed class TaskHandler : OrvoSystem, IValidatedAsset
     {
         CurrentIndexVariable.Value += 1;
         ProgressVariable.Value = 0;
+        HasTaskLocation = false;
         Arm();
         onTaskStarted.Fire();
         _save_Event?.Invoke();

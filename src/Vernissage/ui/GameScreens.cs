@@ -32,7 +32,9 @@ public sealed class GameScreens
     public static readonly UI_HudLayout.Placement TaskTall = new(Top, new(900f, 150f), new(0f, -230f), Top);
     // In a wide window the task panel sits left of the settings gear in the top right corner.
     public static readonly UI_HudLayout.Placement TaskWide = new(TopRight, new(900f, 150f), new(-Edge - 130f - 24f, -Edge), TopRight);
-    public static readonly UI_HudLayout.Placement UpgradeTall = new(Bottom, new(900f, 200f), new(0f, 260f), Bottom);
+    // Down at the bottom edge: the character walks in the lower half of the view, and the desk and spots in
+    // front of it must stay in sight.
+    public static readonly UI_HudLayout.Placement UpgradeTall = new(Bottom, new(900f, 200f), new(0f, 36f), Bottom);
     public static readonly UI_HudLayout.Placement UpgradeWide = new(BottomRight, new(900f, 200f), new(-Edge, Edge), BottomRight);
 
     /// <summary>Builds the screens; <paramref name="cash"/> is the money shown, <paramref name="spawner"/> what the painting buttons drive.</summary>

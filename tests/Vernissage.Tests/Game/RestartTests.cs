@@ -25,19 +25,26 @@ public sealed class RestartTests
         {
             var (first, _) = Start(folder, autoplay: true);
             GalleryAutoplay player = first.Scene.FindComponent<GalleryAutoplay>()!;
-            Assert.True(first.Host.RunUntil(() => player.PaintingsHung >= 2, 240), string.Join("\n", player.Milestones));
-            Assert.Equal(new[] { "painting 1 hung on Spot 1", "painting 2 hung on Spot 2" },
-                player.Milestones.Where(m => m.Contains("hung", StringComparison.Ordinal)));
+            Assert.True(first.Host.RunUntil(() => player.PaintingsHung >= 2, 600), string.Join("\n", player.Milestones));
+            // The task line picks an empty bought spot for each; the milestones say which.
+            int[] hungOn = player.Milestones.Where(m => m.Contains(" hung on Spot ", StringComparison.Ordinal))
+                .Select(m => int.Parse(m[(m.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(2, hungOn.Length);
+            Assert.NotEqual(hungOn[0], hungOn[1]);
             first.Runtime.Quit();
 
             var (second, _) = Start(folder, autoplay: false);
             second.RunFor(1.0);
             var db = second.Assets.Get<PaintingsDatabase>("PaintingsDatabase");
-            Assert.Same(db.GetPaintingWithID("sunset")!.Texture, PictureOn(second, 1));
-            Assert.Same(db.GetPaintingWithID("flowers")!.Texture, PictureOn(second, 2));
-            for (int spot = 3; spot <= GalleryRoom.Spots.Length; spot++) Assert.Equal("Blank Canvas", PictureOn(second, spot)!.Name);
+            Assert.Same(db.GetPaintingWithID("sunset")!.Texture, PictureOn(second, hungOn[0]));
+            Assert.Same(db.GetPaintingWithID("flowers")!.Texture, PictureOn(second, hungOn[1]));
+            for (int spot = 1; spot <= GalleryRoom.Spots.Length; spot++)
+            {
+                if (!hungOn.Contains(spot)) Assert.Equal("Blank Canvas", PictureOn(second, spot)!.Name);
+            }
+
             Assert.Equal(PaintingSpot_Display.ReplaceText,
-                second.Scene.Find("Spot 1 Display")!.GetComponentInChildren<Vernissage.Engine.UI.UIText>()!.Text);
+                second.Scene.Find($"Spot {hungOn[0]} Display")!.GetComponentInChildren<Vernissage.Engine.UI.UIText>()!.Text);
 
             var handler = second.Assets.Get<PaintingHandler>("PaintingHandler");
             Assert.Equal(2, handler.CurrentPaintingIndex);
@@ -74,8 +81,11 @@ public sealed class MainAutoplayTests
             Assert.Equal(expected, game.Finish(host.Runtime, timeRanOut: true));
             if (expected == 0)
             {
-                Assert.Contains(": autoplay: painting 1 hung on Spot 1", sink.Texts);
-                Assert.True(player.PaintingsHung >= 3, string.Join("\n", player.Milestones));
+                // It follows the task chain: paint, hang, then the desk.
+                Assert.Contains(sink.Texts, t => t.StartsWith(": autoplay: painting 1 hung on Spot ", StringComparison.Ordinal));
+                Assert.Contains(": autoplay: task 2 done: Hang your painting on the wall", sink.Texts);
+                Assert.Contains(": autoplay: task 3 done: Sell 3 tickets at the desk", sink.Texts);
+                Assert.True(player.PaintingsHung >= 1, string.Join("\n", player.Milestones));
                 Assert.DoesNotContain(sink.Lines, l => l.Channel == LogChannel.Error);
             }
             else
