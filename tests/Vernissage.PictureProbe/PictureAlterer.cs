@@ -18,7 +18,7 @@ public sealed class PictureAlterer : Component
     {
         if (Alteration.SunTurnDegrees != 0f)
         {
-            Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Alteration.SunTurnDegrees * MathF.PI / 180f);
+            Quaternion turn = Quaternion.CreateFromAxisAngle(Axes.Up, Alteration.SunTurnDegrees * MathF.PI / 180f);
             foreach (DirectionalLight light in Runtime.Scene.FindComponents<DirectionalLight>(includeInactive: true))
             {
                 if (_turned.Add(light)) light.Transform.Rotation = turn * light.Transform.Rotation;
