@@ -139,17 +139,12 @@ public sealed class HumanLikeAutoplay : Component
         handler.onBallMoved += () => moved++;
         while (!handler.LockMovement)
         {
-            var ring = new RingSolver.Ring(
-                handler.Balls.Select(b => b.Data.Angle).ToArray(),
-                handler.Balls.Select(b => ColorNumber(handler, b.Data.Color)).ToArray());
-            List<int>? plan = RingSolver.Solve(ring, handler._colorCount, handler.ColorsCount);
-            if (plan is null || plan.Count == 0)
+            if (RingSolver.NextBall(handler) is not { } ball)
             {
                 Log.For(Runtime).Warning("autoplay: no taps sort this ring");
                 yield break;
             }
 
-            ColorBall ball = handler.Balls[plan[0]];
             // A person taps near the middle of the ball, not on it exactly.
             Vector2 jitter = new(Runtime.Random.Range(-6f, 6f), Runtime.Random.Range(-6f, 6f));
             Tap(ScreenOf(brush, ball.Transform.Position) + jitter);
@@ -159,18 +154,6 @@ public sealed class HumanLikeAutoplay : Component
             yield return Wait.Until(() => moved > before || handler.LockMovement || (waited += Runtime.Time.DeltaTime) > 1f);
             yield return Wait.Seconds(Runtime.Random.Range(0.4f, 0.7f));
         }
-    }
-
-    private static int ColorNumber(BallsHandler handler, Color color)
-    {
-        int i = 0;
-        foreach (Color key in handler.BallsColorsGroups.Keys)
-        {
-            if (key == color) return i;
-            i++;
-        }
-
-        return -1;
     }
 
     /// <summary>Circles the bowl on screen with the button held, on through the blend and the camera's swing.</summary>
@@ -210,7 +193,7 @@ public sealed class HumanLikeAutoplay : Component
         float half = EaselTemplate.CanvasSize / 2f - 0.06f;
         float edge = EaselTemplate.CanvasSize / 2f;
         // Where the player believes the paint lands: what it sees while the brush is on screen.
-        Vector2 believed = PaintPoint(model, canvas.Z);
+        Vector2 believed = BrushAim.PaintPoint(model, canvas.Z);
         for (int pass = 0; pass < 12 && !_done; pass++)
         {
             float offset = pass % 2 * RowSpacing * 0.5f;
@@ -232,7 +215,7 @@ public sealed class HumanLikeAutoplay : Component
                     int stuck = 0;
                     for (int guard = 0; guard < 300 && !_done; guard++)
                     {
-                        if (Visible(brush, model)) believed = PaintPoint(model, canvas.Z);
+                        if (Visible(brush, model)) believed = BrushAim.PaintPoint(model, canvas.Z);
                         Vector2 toGoal = goal - believed;
                         float distance = toGoal.Length();
                         if (distance < 0.02f) break;
@@ -292,16 +275,6 @@ public sealed class HumanLikeAutoplay : Component
         if (brush._Camera is not { } camera) return false;
         Vector3 s = camera.WorldToScreenPoint(model.Position);
         return s.Z > 0f && s.X >= 0f && s.Y >= 0f && s.X <= Runtime.Screen.Width && s.Y <= Runtime.Screen.Height;
-    }
-
-    /// <summary>Where the brush's paint ray meets the canvas plane, in world x and y.</summary>
-    private static Vector2 PaintPoint(Transform model, float canvasZ)
-    {
-        Vector3 origin = model.Position - Vector3.UnitZ;
-        Vector3 direction = -model.Forward;
-        float t = direction.Z > 1e-4f ? (canvasZ - origin.Z) / direction.Z : 0f;
-        Vector3 p = origin + direction * t;
-        return new Vector2(p.X, p.Y);
     }
 
     private static Vector3 OnPlane(Brush brush, Vector2 screen, float planeZ)

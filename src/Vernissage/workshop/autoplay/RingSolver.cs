@@ -6,6 +6,29 @@ namespace Vernissage.Workshop;
 /// </summary>
 public static class RingSolver
 {
+    /// <summary>The ball to tap next on the handler's ring by a shortest plan; none when it is sorted or no plan is found.</summary>
+    public static ColorBall? NextBall(BallsHandler handler)
+    {
+        var ring = new Ring(
+            handler.Balls.Select(b => b.Data.Angle).ToArray(),
+            handler.Balls.Select(b => ColorNumber(handler, b.Data.Color)).ToArray());
+        List<int>? plan = Solve(ring, handler._colorCount, handler.ColorsCount);
+        return plan is { Count: > 0 } ? handler.Balls[plan[0]] : null;
+    }
+
+    /// <summary>The place of a colour among the handler's colour groups, the numbers the ring is planned with.</summary>
+    private static int ColorNumber(BallsHandler handler, Color color)
+    {
+        int i = 0;
+        foreach (Color key in handler.BallsColorsGroups.Keys)
+        {
+            if (key == color) return i;
+            i++;
+        }
+
+        return -1;
+    }
+
     /// <summary>One ring: ball angles in list order (ascending) and a colour number per ball.</summary>
     public readonly record struct Ring(float[] Angles, int[] Colors);
 

@@ -100,17 +100,12 @@ public sealed class WorkshopAutoplay : Component
         handler.onBallMoved += () => moved++;
         while (!handler.LockMovement)
         {
-            var ring = new RingSolver.Ring(
-                handler.Balls.Select(b => b.Data.Angle).ToArray(),
-                handler.Balls.Select(b => ColorNumber(handler, b.Data.Color)).ToArray());
-            List<int>? plan = RingSolver.Solve(ring, handler._colorCount, handler.ColorsCount);
-            if (plan is null || plan.Count == 0)
+            if (RingSolver.NextBall(handler) is not { } ball)
             {
                 Log.For(Runtime).Warning("autoplay: no taps sort this ring");
                 yield break;
             }
 
-            ColorBall ball = handler.Balls[plan[0]];
             Vector2 screen = ScreenOf(ball.Transform.Position);
             _finger!.Down(screen);
             yield return Wait.Frame;
@@ -124,18 +119,6 @@ public sealed class WorkshopAutoplay : Component
             // Taps are accepted half a second apart.
             yield return Wait.Seconds(0.35f);
         }
-    }
-
-    private static int ColorNumber(BallsHandler handler, Color color)
-    {
-        int i = 0;
-        foreach (Color key in handler.BallsColorsGroups.Keys)
-        {
-            if (key == color) return i;
-            i++;
-        }
-
-        return -1;
     }
 
     private IEnumerator<Wait> Stir(SceneObject easel, Brush brush)
@@ -179,7 +162,7 @@ public sealed class WorkshopAutoplay : Component
                     var goal = new Vector2(x, y);
                     for (int guard = 0; guard < 400 && !_done; guard++)
                     {
-                        Vector2 hit = PaintPoint(model, canvas.Z);
+                        Vector2 hit = BrushAim.PaintPoint(model, canvas.Z);
                         Vector2 toGoal = goal - hit;
                         if (toGoal.Length() < 0.02f) break;
                         if (toGoal.Length() > SweepSpeed) toGoal = Vector2.Normalize(toGoal) * SweepSpeed;
@@ -195,16 +178,6 @@ public sealed class WorkshopAutoplay : Component
 
         _finger.Up();
         yield return Wait.Until(() => _done);
-    }
-
-    /// <summary>Where the brush's paint ray meets the canvas plane, in world x and y.</summary>
-    private static Vector2 PaintPoint(Transform model, float canvasZ)
-    {
-        Vector3 origin = model.Position - Vector3.UnitZ;
-        Vector3 direction = -model.Forward;
-        float t = direction.Z > 1e-4f ? (canvasZ - origin.Z) / direction.Z : 0f;
-        Vector3 p = origin + direction * t;
-        return new Vector2(p.X, p.Y);
     }
 
     private Vector3 PlanePoint(Vector3 world, float planeZ)
