@@ -24,6 +24,8 @@ public sealed class FrameProfiler
     private readonly double[][] _samples;
     private readonly double[] _current = new double[PartCount];
     private readonly long[] _bytes;
+    private readonly long[] _draws;
+    private long _currentDraws;
     private readonly long[][] _partBytes;
     private readonly long[] _currentBytes = new long[PartCount];
     private long _mark;
@@ -38,6 +40,7 @@ public sealed class FrameProfiler
         _samples = new double[PartCount + 1][];
         for (int i = 0; i < _samples.Length; i++) _samples[i] = new double[capacity];
         _bytes = new long[capacity];
+        _draws = new long[capacity];
         _partBytes = new long[PartCount][];
         for (int i = 0; i < PartCount; i++) _partBytes[i] = new long[capacity];
     }
@@ -50,6 +53,7 @@ public sealed class FrameProfiler
     {
         Array.Clear(_current);
         Array.Clear(_currentBytes);
+        _currentDraws = 0;
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _bytesMark = _allocatedAtStart;
         _mark = Stopwatch.GetTimestamp();
@@ -65,6 +69,9 @@ public sealed class FrameProfiler
         _currentBytes[(int)part] += bytes - _bytesMark;
         _bytesMark = bytes;
     }
+
+    /// <summary>Counts draws sent to the graphics device in this frame.</summary>
+    public void CountDraws(int draws) => _currentDraws += draws;
 
     /// <summary>Moves time from one part to another (the physics steps run inside the update).</summary>
     public void Move(Part from, Part to, double milliseconds)
@@ -88,6 +95,7 @@ public sealed class FrameProfiler
 
         _samples[PartCount][slot] = total;
         _bytes[slot] = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        _draws[slot] = _currentDraws;
         _frames++;
     }
 
@@ -106,6 +114,9 @@ public sealed class FrameProfiler
 
     /// <summary>The bytes the main thread allocated per frame in one part (physics counts with the update).</summary>
     public (long Min, long Median, long P99) AllocatedBytes(Part part) => ByteSummary(_partBytes[(int)part]);
+
+    /// <summary>The draws sent to the device per frame: minimum, median and 99th percentile.</summary>
+    public (long Min, long Median, long P99) DrawCalls() => ByteSummary(_draws);
 
     private (long Min, long Median, long P99) ByteSummary(long[] bytes)
     {
@@ -139,6 +150,9 @@ public sealed class FrameProfiler
             string what = part == Part.Update ? "update+physics" : part.ToString().ToLowerInvariant();
             yield return FormattableString.Invariant($"    {what,-14} {pMin,8} {pMedian,8} {pP99,8}");
         }
+
+        var (dMin, dMedian, dP99) = DrawCalls();
+        yield return FormattableString.Invariant($"  {"draw calls",-12} {dMin,8} {dMedian,8} {dP99,8}");
     }
 
     private static string Line(string what, (double Min, double Median, double P99) s) =>

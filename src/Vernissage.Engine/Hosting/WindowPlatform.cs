@@ -132,6 +132,7 @@ public sealed class WindowPlatform : IHostPlatform
         foreach (IRenderPass pass in _passes)
         {
             pass.Render(runtime);
+            if (pass is WorldRenderPass world) _profiler?.CountDraws(world.DrawCalls);
             // The interface's pass is its own part; every other pass, and the swap below, is drawing.
             _profiler?.EndPart(pass is UI.UIRoot ? FrameProfiler.Part.UI : FrameProfiler.Part.Drawing);
         }

@@ -6,7 +6,9 @@ namespace Vernissage.Engine;
 /// <summary>Loading the shaders, the light's depth picture and the small textures the pass draws with.</summary>
 public partial class WorldRenderPass
 {
-    private Shader _lit;
+    private LitProgram? _softProgram;
+    private LitProgram? _hardProgram;
+    private LitProgram _lit = null!;
     private Shader _depth;
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _depthMaterial;
@@ -18,36 +20,12 @@ public partial class WorldRenderPass
     private Texture? _whitePicture;
     private Texture? _spritePicture;
 
-    private int _uColor, _uEmission, _uHasEmissionMap, _uUnlit, _uReceiveShadows, _uShadows, _uLightDir, _uLightColor,
-        _uSkyAmbient, _uGroundAmbient, _uShadowStrength, _uShininess, _uViewPos, _uShadowTexel, _uSoftShadows, _uFogColor, _uFogRange, _uLightVP, _uNormalOffset;
-
     private unsafe void EnsureDevice()
     {
         if (_deviceReady) return;
         _deviceReady = true;
-        _lit = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         _depth = Raylib.LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MapEmission] = Raylib.GetShaderLocation(_lit, "u_emissionMap");
-        _lit.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(_lit, "u_shadowMap");
-        _uColor = Raylib.GetShaderLocation(_lit, "u_color");
-        _uEmission = Raylib.GetShaderLocation(_lit, "u_emission");
-        _uHasEmissionMap = Raylib.GetShaderLocation(_lit, "u_hasEmissionMap");
-        _uUnlit = Raylib.GetShaderLocation(_lit, "u_unlit");
-        _uReceiveShadows = Raylib.GetShaderLocation(_lit, "u_receiveShadows");
-        _uShadows = Raylib.GetShaderLocation(_lit, "u_shadows");
-        _uLightDir = Raylib.GetShaderLocation(_lit, "u_lightDir");
-        _uLightColor = Raylib.GetShaderLocation(_lit, "u_lightColor");
-        _uSkyAmbient = Raylib.GetShaderLocation(_lit, "u_skyAmbient");
-        _uGroundAmbient = Raylib.GetShaderLocation(_lit, "u_groundAmbient");
-        _uShadowStrength = Raylib.GetShaderLocation(_lit, "u_shadowStrength");
-        _uShininess = Raylib.GetShaderLocation(_lit, "u_shininess");
-        _uViewPos = Raylib.GetShaderLocation(_lit, "u_viewPos");
-        _uShadowTexel = Raylib.GetShaderLocation(_lit, "u_shadowTexel");
-        _uSoftShadows = Raylib.GetShaderLocation(_lit, "u_softShadows");
-        _uFogColor = Raylib.GetShaderLocation(_lit, "u_fogColor");
-        _uFogRange = Raylib.GetShaderLocation(_lit, "u_fogRange");
-        _uLightVP = Raylib.GetShaderLocation(_lit, "u_lightVP");
-        _uNormalOffset = Raylib.GetShaderLocation(_lit, "u_normalOffset");
+        _lit = Program();
 
         // The pass keeps these pictures for good, so their device copies are never given back.
         _whitePicture = MakeWhite();
@@ -55,7 +33,7 @@ public partial class WorldRenderPass
         _white = DeviceTexture.Of(_whitePicture);
         _sprite = DeviceTexture.Of(_spritePicture);
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
+        _litMaterial.Shader = _lit.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _shadowMap = new ShadowMap(Math.Clamp(ShadowMapSize, 256, 4096));
@@ -71,6 +49,11 @@ public partial class WorldRenderPass
             _font = Raylib.GetFontDefault();
         }
     }
+
+    /// <summary>The build of the lit shader for the shadow edges asked for, made the first time it is needed.</summary>
+    private LitProgram Program() => SoftShadowEdges
+        ? _softProgram ??= new LitProgram(softEdges: true)
+        : _hardProgram ??= new LitProgram(softEdges: false);
 
     private static Texture MakeWhite()
     {
@@ -101,24 +84,25 @@ public partial class WorldRenderPass
 
     private void SetFrameUniforms(Color clear, bool shadows)
     {
+        _lit = Program();
+        _litMaterial.Shader = _lit.Shader;
         DirectionalLight? light = _list.Light;
         Color lc = light is null ? new Color(1f, 0.96f, 0.9f) : light.Color * light.Intensity;
         Color sky = light?.SkyAmbient ?? new Color(0.5f, 0.5f, 0.56f);
         Color ground = light?.GroundAmbient ?? new Color(0.36f, 0.32f, 0.3f);
-        Raylib.SetShaderValue(_lit, _uLightDir, _list.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uSkyAmbient, new Vector3(sky.R, sky.G, sky.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uGroundAmbient, new Vector3(ground.R, ground.G, ground.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uShadowStrength, light?.ShadowStrength ?? 0.85f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _uShadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _uViewPos, _list.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.LightDir, _list.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.LightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.SkyAmbient, new Vector3(sky.R, sky.G, sky.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.GroundAmbient, new Vector3(ground.R, ground.G, ground.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.ShadowStrength, light?.ShadowStrength ?? 0.85f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Shadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit.Shader, _lit.ViewPos, _list.CameraPosition, ShaderUniformDataType.Vec3);
         float texel = 1f / (_shadowMap?.Size ?? 1024);
-        Raylib.SetShaderValue(_lit, _uShadowTexel, new Vector2(texel, texel), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _uSoftShadows, SoftShadowEdges ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit.Shader, _lit.ShadowTexel, new Vector2(texel, texel), ShaderUniformDataType.Vec2);
         float worldTexel = (light?.ShadowRange ?? 12f) * 2f * texel;
-        Raylib.SetShaderValue(_lit, _uNormalOffset, worldTexel * 1.5f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _uFogColor, new Vector3(clear.R, clear.G, clear.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uFogRange, new Vector2(FogStart, FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(_lit, _uLightVP, Matrix4x4.Transpose(_list.LightViewProjection));
+        Raylib.SetShaderValue(_lit.Shader, _lit.NormalOffset, worldTexel * 1.5f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogColor, new Vector3(clear.R, clear.G, clear.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogRange, new Vector2(FogStart, FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(_lit.Shader, _lit.LightVP, Matrix4x4.Transpose(_list.LightViewProjection));
     }
 }

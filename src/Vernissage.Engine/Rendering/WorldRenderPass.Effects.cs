@@ -43,9 +43,10 @@ public partial class WorldRenderPass
         }
     }
 
-    private static void DrawQuads(List<EffectVertex> quads, uint texture)
+    private void DrawQuads(List<EffectVertex> quads, uint texture)
     {
         if (quads.Count == 0) return;
+        DrawCalls++;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         foreach (EffectVertex v in quads)
@@ -82,6 +83,7 @@ public partial class WorldRenderPass
 
             DrawString(font, text, center, right, up, text.Color);
             Rlgl.DrawRenderBatchActive();
+            DrawCalls++;
         }
 
         Rlgl.EnableDepthTest();

@@ -15,7 +15,8 @@ public partial class WorldRenderPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(map.Framebuffer);
         Rlgl.Viewport(0, 0, map.Size, map.Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
+        // Only depth is read back from the light's picture, so its colour is neither cleared nor written.
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_list.LightViewProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -25,9 +26,11 @@ public partial class WorldRenderPass
         {
             DeviceMesh dm = DeviceMesh.Of(item.Mesh);
             Raylib.DrawMesh(dm.Part(item.Slot), _depthMaterial, Matrix4x4.Transpose(item.World));
+            ShadowDrawCalls++;
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
     }
@@ -63,18 +66,19 @@ public partial class WorldRenderPass
         Color emission = r.GetEffectiveEmission(slot);
         Texture? main = r.GetEffectiveTexture(slot, ShaderProperty.MainTex);
         Texture? glow = r.GetEffectiveTexture(slot, ShaderProperty.EmissionMap);
-        Raylib.SetShaderValue(_lit, _uColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _uEmission, new Vector4(emission.R, emission.G, emission.B, emission.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _uHasEmissionMap, glow is null ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _uUnlit, material is { Unlit: true } ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _uReceiveShadows, r.ReceiveShadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _uShininess, material?.Shininess ?? 0.25f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Emission, new Vector4(emission.R, emission.G, emission.B, emission.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit.Shader, _lit.HasEmissionMap, glow is null ? 0 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Unlit, material is { Unlit: true } ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit.Shader, _lit.ReceiveShadows, r.ReceiveShadows ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Shininess, material?.Shininess ?? 0.25f, ShaderUniformDataType.Float);
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = main is null ? _white : DeviceTexture.Of(main);
         _litMaterial.Maps[(int)MaterialMapIndex.Emission].Texture = glow is null ? default : DeviceTexture.Of(glow);
         bool twoSided = material is { DoubleSided: true };
         if (twoSided) Rlgl.DisableBackfaceCulling();
         DeviceMesh dm = DeviceMesh.Of(item.Mesh);
         Raylib.DrawMesh(dm.Part(slot), _litMaterial, Matrix4x4.Transpose(item.World));
+        DrawCalls++;
         if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 }

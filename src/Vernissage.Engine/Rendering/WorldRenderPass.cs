@@ -41,9 +41,17 @@ public partial class WorldRenderPass : IRenderPass
     /// <summary>What was drawn last frame.</summary>
     public RenderList LastFrame => _list;
 
+    /// <summary>The device draws of the last frame: meshes in view, the light's picture, effect layers and texts.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Of <see cref="DrawCalls"/>, the meshes drawn into the light's depth picture.</summary>
+    public int ShadowDrawCalls { get; private set; }
+
     public void Render(Runtime runtime)
     {
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        DrawCalls = 0;
+        ShadowDrawCalls = 0;
         _list.Build(runtime, width / (float)height, ShadowMapSize);
         Camera? cam = _list.Camera;
         if (cam is null) return;
@@ -54,6 +62,7 @@ public partial class WorldRenderPass : IRenderPass
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Axes.Up, FovY = 60f, Projection = CameraProjection.Perspective });
         bool shadows = _shadowMap is { Complete: true } && (_list.Light?.Shadows ?? true);
         if (shadows) DrawShadowMap();
+        DrawCalls += ShadowDrawCalls;
         Rlgl.Viewport(0, 0, width, height);
         Raylib.ClearBackground(new Raylib_cs.Color(cr, cg, cb, (byte)255));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_list.Projection));

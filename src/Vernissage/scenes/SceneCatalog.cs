@@ -12,13 +12,14 @@ public static class SceneCatalog
         [WorldTestScene.Name] = WorldTestScene.Compose,
         [WorkshopScene.Name] = WorkshopScene.Compose,
         [GalleryTestScene.Name] = GalleryTestScene.Compose,
+        [FullGalleryScene.Name] = FullGalleryScene.Compose,
     };
 
     /// <summary>
     /// Scenes that show the game's pieces rather than play the game: they keep away from the player's save and
     /// use a throwaway data folder unless one is given.
     /// </summary>
-    public static readonly IReadOnlySet<string> Showcases = new HashSet<string>(StringComparer.Ordinal) { UiTestScene.Name, WorldTestScene.Name };
+    public static readonly IReadOnlySet<string> Showcases = new HashSet<string>(StringComparer.Ordinal) { UiTestScene.Name, WorldTestScene.Name, FullGalleryScene.Name };
 
     public static IEnumerable<string> Names => s_scenes.Keys.OrderBy(n => n, StringComparer.Ordinal);
 

@@ -31,8 +31,19 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>
+    /// The lit fragment shader. A software renderer runs every branch of a shader for every pixel, so the choices
+    /// that hold for a whole frame are made here, when the shader is built, and not by uniforms: soft or hard
+    /// shadow edges, and whether a tap reads its four texels at once (texture gather, where the device has it).
+    /// </summary>
+    public static string Fragment(bool softEdges, bool gather) =>
+        (gather ? "#version 330\n#extension GL_ARB_texture_gather : require\n" : "#version 330\n")
+        + (softEdges ? "#define SOFT_EDGES\n" : "")
+        + (gather ? "#define GATHER\n" : "")
+        + FragmentBody;
+
+    private const string FragmentBody = """
+
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -55,7 +66,6 @@ internal static class LitShaderSource
         uniform float u_shininess;
         uniform vec3 u_viewPos;
         uniform vec2 u_shadowTexel;
-        uniform int u_softShadows;
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
         out vec4 finalColor;
@@ -69,11 +79,17 @@ internal static class LitShaderSource
         {
             vec2 t = uv / u_shadowTexel - 0.5;
             vec2 f = fract(t);
+        #ifdef GATHER
+            // The four texels round the tap in one read, in the order (0,1) (1,1) (1,0) (0,0).
+            vec4 l = step(vec4(z), textureGather(u_shadowMap, uv));
+            float a = l.w, b = l.z, c = l.x, d = l.y;
+        #else
             vec2 at = (floor(t) + 0.5) * u_shadowTexel;
             float a = z > texture(u_shadowMap, at).r ? 0.0 : 1.0;
             float b = z > texture(u_shadowMap, at + vec2(u_shadowTexel.x, 0.0)).r ? 0.0 : 1.0;
             float c = z > texture(u_shadowMap, at + vec2(0.0, u_shadowTexel.y)).r ? 0.0 : 1.0;
             float d = z > texture(u_shadowMap, at + u_shadowTexel).r ? 0.0 : 1.0;
+        #endif
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
@@ -84,22 +100,21 @@ internal static class LitShaderSource
             float facing = clamp(dot(n, -u_lightDir), 0.0, 1.0);
             float bias = mix(0.003, 0.0008, facing);
             float lit = 0.0;
-            if (u_softShadows == 1)
+        #ifdef SOFT_EDGES
+            // Four reads at the corners of the soft taps' reach: where they agree, the whole reach does.
+            for (int i = 0; i < 4; i++)
             {
-                // Four reads at the corners of the soft taps' reach: where they agree, the whole reach does.
-                for (int i = 0; i < 4; i++)
-                {
-                    vec2 corner = vec2(i < 2 ? -2.3 : 2.3, i % 2 == 0 ? -2.3 : 2.3);
-                    float d = texture(u_shadowMap, p.xy + corner * u_shadowTexel).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-                if (lit == 0.0 || lit == 4.0) return lit / 4.0;
-                // At an edge every tap weighs the four texels around it by where it falls between them, so the
-                // edge fades across a texel instead of stepping from one to the next.
-                lit = 0.0;
-                for (int i = 0; i < 12; i++) lit += softTap(p.xy + taps[i] * u_shadowTexel * 2.2, p.z - bias);
-                return lit / 12.0;
+                vec2 corner = vec2(i < 2 ? -2.3 : 2.3, i % 2 == 0 ? -2.3 : 2.3);
+                float d = texture(u_shadowMap, p.xy + corner * u_shadowTexel).r;
+                lit += (p.z - bias > d) ? 0.0 : 1.0;
             }
+            if (lit == 0.0 || lit == 4.0) return lit / 4.0;
+            // At an edge every tap weighs the four texels around it by where it falls between them, so the
+            // edge fades across a texel instead of stepping from one to the next.
+            lit = 0.0;
+            for (int i = 0; i < 12; i++) lit += softTap(p.xy + taps[i] * u_shadowTexel * 2.2, p.z - bias);
+            return lit / 12.0;
+        #else
             for (int i = 0; i < 4; i++)
             {
                 float d = texture(u_shadowMap, p.xy + taps[i] * u_shadowTexel * 2.2).r;
@@ -113,6 +128,7 @@ internal static class LitShaderSource
                 lit += (p.z - bias > d) ? 0.0 : 1.0;
             }
             return lit / 12.0;
+        #endif
         }
 
         void main()
