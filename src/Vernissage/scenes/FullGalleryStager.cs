@@ -25,14 +25,14 @@ public sealed class FullGalleryStager : Component
         Scene scene = Runtime.Scene;
         AssetStore assets = Runtime.Assets;
         StringList unlocked = assets.Get<StringList>("UnlockedItems");
-        foreach (PurchasableItem item in scene.FindComponents<PurchasableItem>().ToArray())
+        foreach (PurchasableItem item in scene.FindComponents<PurchasableItem>(includeInactive: true).ToArray())
         {
             if (!unlocked.Value.Contains(item.Id)) unlocked.Add(item.Id);
         }
 
         PaintingsDatabase paintings = assets.Get<PaintingsDatabase>("PaintingsDatabase");
         int n = 0;
-        foreach (PaintingSpot spot in scene.FindComponents<PaintingSpot>().ToArray())
+        foreach (PaintingSpot spot in scene.FindComponents<PaintingSpot>(includeInactive: true).ToArray())
         {
             spot.SetPainting(paintings.GetPaintingAtIndex(n++ % paintings._paintings.Length)!.Id);
         }

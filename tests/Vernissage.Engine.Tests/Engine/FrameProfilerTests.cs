@@ -33,7 +33,7 @@ public sealed class FrameProfilerTests
         Assert.Equal(0.0, profiler.Summary(FrameProfiler.Part.UI).P99);
         var whole = profiler.Summary(null);
         Assert.True(whole.Min >= 6.0 && whole.Min <= whole.Median && whole.Median <= whole.P99);
-        Assert.Equal(10, profiler.Report().Count());
+        Assert.Equal(11, profiler.Report().Count());
     }
 
     [Fact]
@@ -55,6 +55,23 @@ public sealed class FrameProfilerTests
         Assert.InRange(profiler.AllocatedBytes(FrameProfiler.Part.UI).Min, 10_000, 10_200);
         Assert.True(profiler.AllocatedBytes(FrameProfiler.Part.Drawing).P99 < 100);
         Assert.True(profiler.AllocatedBytes().Min >= profiler.AllocatedBytes(FrameProfiler.Part.UI).Min);
+    }
+
+    [Fact]
+    public void Draws_add_up_within_a_frame_and_start_again_at_the_next()
+    {
+        var profiler = new FrameProfiler(capacity: 8);
+        foreach (int[] passes in new[] { new[] { 40, 2 }, new[] { 10 }, Array.Empty<int>(), new[] { 30, 0, 5 } })
+        {
+            profiler.BeginFrame();
+            foreach (int draws in passes) profiler.CountDraws(draws);
+            profiler.EndPart(FrameProfiler.Part.Drawing);
+            profiler.EndFrame();
+        }
+
+        // Frames drew 42, 10, 0 and 35.
+        Assert.Equal((0L, 10L, 42L), profiler.DrawCalls());
+        Assert.Contains(profiler.Report(), line => line.Contains("draw calls") && line.TrimEnd().EndsWith("42", StringComparison.Ordinal));
     }
 
     [Fact]
