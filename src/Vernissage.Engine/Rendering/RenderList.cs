@@ -47,6 +47,17 @@ public sealed class RenderList
     /// <summary>Renderers skipped because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>
+    /// False when the light's picture of this frame would come out as the last one built: the same casters, with
+    /// the same mesh versions, where they were, seen by the same light square. The light's picture is then kept.
+    /// </summary>
+    public bool ShadowCastersChanged { get; private set; } = true;
+
+    private readonly List<CasterKey> _lastCasters = new();
+    private Matrix4x4 _lastLightViewProjection;
+
+    private readonly record struct CasterKey(Mesh Mesh, int Version, int Slot, Matrix4x4 World);
+
     /// <summary>The light used when the scene has none.</summary>
     public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
 
@@ -115,6 +126,7 @@ public sealed class RenderList
             if (!seen) Culled++;
         }
 
+        CompareCasters();
         Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         BuildEffects(registry);
@@ -145,6 +157,22 @@ public sealed class RenderList
         0f, 2f / height, 0f, 0f,
         0f, 0f, 2f / (far - near), 0f,
         0f, 0f, -(far + near) / (far - near), 1f);
+
+    private void CompareCasters()
+    {
+        bool same = _lastCasters.Count == ShadowCasters.Count && _lastLightViewProjection == LightViewProjection;
+        for (int i = 0; same && i < ShadowCasters.Count; i++)
+        {
+            DrawItem item = ShadowCasters[i];
+            same = _lastCasters[i] == new CasterKey(item.Mesh, item.Mesh.Version, item.Slot, item.World);
+        }
+
+        ShadowCastersChanged = !same;
+        if (same) return;
+        _lastCasters.Clear();
+        foreach (DrawItem item in ShadowCasters) _lastCasters.Add(new CasterKey(item.Mesh, item.Mesh.Version, item.Slot, item.World));
+        _lastLightViewProjection = LightViewProjection;
+    }
 
     private void BuildEffects(RenderRegistry registry)
     {

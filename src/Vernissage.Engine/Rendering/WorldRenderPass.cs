@@ -61,7 +61,10 @@ public partial class WorldRenderPass : IRenderPass
 
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Axes.Up, FovY = 60f, Projection = CameraProjection.Perspective });
         bool shadows = _shadowMap is { Complete: true } && (_list.Light?.Shadows ?? true);
-        if (shadows) DrawShadowMap();
+        // The light's picture stays in its texture from frame to frame; it is drawn again only when something
+        // cast into it differently, or after frames without shadows.
+        if (shadows && (_list.ShadowCastersChanged || !_shadowMapCurrent)) DrawShadowMap();
+        _shadowMapCurrent = shadows;
         DrawCalls += ShadowDrawCalls;
         Rlgl.Viewport(0, 0, width, height);
         Raylib.ClearBackground(new Raylib_cs.Color(cr, cg, cb, (byte)255));
@@ -75,4 +78,5 @@ public partial class WorldRenderPass : IRenderPass
     }
 
     private int _frames;
+    private bool _shadowMapCurrent;
 }

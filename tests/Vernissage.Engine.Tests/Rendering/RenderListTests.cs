@@ -59,6 +59,39 @@ public sealed class RenderListTests
         Assert.Equal(new[] { 0, 1 }, list.Opaque.Select(i => i.Slot));
     }
 
+    /// <summary>
+    /// The light's picture is drawn again only when it would differ; each step below changes (or keeps) one thing
+    /// about what casts into it, and the next frame of the same list must say whether it changed.
+    /// </summary>
+    [Fact]
+    public void The_light_picture_is_drawn_again_only_when_what_casts_into_it_changed()
+    {
+        var fixture = new RenderFixture();
+        MeshRenderer ball = fixture.Renderer("Ball", new Vector3(0f, 0f, 5f));
+        MeshRenderer box = fixture.Renderer("Box", new Vector3(1f, 0f, 6f), mesh: Meshes.Box());
+        var list = new RenderList();
+        var steps = new (string What, Action Change, bool Changed)[]
+        {
+            ("the first frame", () => { }, true),
+            ("nothing moved", () => { }, false),
+            ("a caster moved", () => ball.Transform.Position += new Vector3(0.01f, 0f, 0f), true),
+            ("still again", () => { }, false),
+            ("a caster's mesh changed", () => box.Mesh!.MarkChanged(), true),
+            ("a caster stopped casting", () => box.CastShadows = false, true),
+            ("a caster was switched off", () => ball.SceneObject.SetActive(false), true),
+            ("a caster came back", () => ball.SceneObject.SetActive(true), true),
+            ("the camera turned the light's square", () => fixture.CameraObject.Transform.Position += new Vector3(3f, 0f, 0f), true),
+            ("still at the end", () => { }, false),
+        };
+
+        foreach (var (what, change, changed) in steps)
+        {
+            change();
+            list.Build(fixture.Runtime, fixture.Runtime.Screen.Aspect);
+            Assert.True(changed == list.ShadowCastersChanged, $"{what}: expected changed = {changed}");
+        }
+    }
+
     [Fact]
     public void Something_out_of_view_still_casts_its_shadow_into_view()
     {
