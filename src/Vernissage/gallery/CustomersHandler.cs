@@ -45,6 +45,9 @@ public sealed partial class CustomersHandler : Component
 
     public IReadOnlyList<Customer> Arriving => _arriving;
 
+    /// <summary>Visitors built so far; each later visit is one of them taken again.</summary>
+    public int VisitorsMade => _pool?.InstantiatedObjects.Count ?? 0;
+
     private Transform TicketPoint => _ticketPoint ?? throw new InvalidOperationException($"'{Name}' has no ticket point for the queue.");
 
     private Transform SpawnPoint => _spawnPoint ?? throw new InvalidOperationException($"'{Name}' has no spawn point for visitors.");

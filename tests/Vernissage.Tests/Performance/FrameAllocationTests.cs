@@ -54,6 +54,27 @@ public sealed class FrameAllocationTests
     }
 
     /// <summary>
+    /// The main scene with its visitors about: once the queue has filled (the first visitors are built as they
+    /// first come), the scene, its visitors standing in the queue and the character idling make no garbage.
+    /// </summary>
+    [Fact]
+    public void The_headless_main_scene_allocates_nothing_per_frame_with_its_visitors_queued()
+    {
+        var game = new TestGame();
+        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
+        game.Step(600);
+        Vernissage.Gallery.CustomersHandler visitors = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
+        for (int i = 0; i < 3600 && (visitors.Queue.Count < visitors._maxQueueSize || visitors.Arriving.Count > 0); i++) game.Step();
+        game.Step(60);
+
+        double perFrame = BytesPerFrame(game);
+
+        Report($"main scene, {visitors.Queue.Count} visitors queued", perFrame);
+        Assert.True(visitors.Queue.Count >= visitors._maxQueueSize, $"{visitors.Queue.Count} queued");
+        Assert.True(perFrame == 0, $"{perFrame:0.#} B per frame");
+    }
+
+    /// <summary>
     /// The character walking round the main scene by the stick: each physics step's move event turns it to the
     /// stick's heading (renewing its turn) and sets its velocity; that makes no garbage in any frame.
     /// </summary>
@@ -164,19 +185,26 @@ public sealed class FrameAllocationTests
     }
 
     /// <summary>
-    /// The full gallery with about 20 visitors. Each visitor that comes in is built anew and each walk makes its
-    /// path and routine, so this figure is printed, not held to zero; the crowd must be there for it to count.
+    /// The full gallery with about 20 visitors, the player selling at the desk. Every arrival after the warm-up
+    /// is a visitor who has been before, taken again from the pool; the figure is printed, not held to zero,
+    /// for what each sale and a few arrivals still make (see the benchmarks' notes).
     /// </summary>
     [Fact]
-    public void The_full_gallery_is_counted_with_its_twenty_visitors_about()
+    public void The_full_gallery_is_counted_with_its_twenty_visitors_coming_and_going_from_the_pool()
     {
         TestGame game = FullGallery.Start();
         game.RunFor(60);
+        Vernissage.Gallery.CustomersHandler handler = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
         int visitors = game.Scene.FindComponents<Vernissage.Gallery.Customer>().Count;
+        int made = handler.VisitorsMade;
+        int sold = 0;
+        game.Assets.Get<IntEvent>("TicketSold").Subscribe(_ => sold++);
 
         double perFrame = BytesPerFrame(game);
 
-        Report($"full gallery, {visitors} visitors", perFrame);
+        Report($"full gallery, {visitors} visitors, {sold} tickets sold, {handler.VisitorsMade - made} visitors built", perFrame);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
+        Assert.True(sold >= 3, $"{sold} tickets sold");
+        Assert.Equal(made, handler.VisitorsMade);
     }
 }
