@@ -9,6 +9,9 @@ public class BaseBotMove : Component
     /// <summary>Bots count as arrived this close to their goal (height included).</summary>
     public const float ArrivalDistance = 0.5f;
 
+    /// <summary>Corners a walk's path has room for from the start: more than any path across the gallery has.</summary>
+    public const int PathCorners = 32;
+
     /// <summary>The animator flag of the walk cycle.</summary>
     public static readonly int Walk = Animator.ParameterId("Walk");
 
@@ -67,7 +70,7 @@ public class BaseBotMove : Component
     /// <summary>The start of each walk: a fresh path, and the body free to move.</summary>
     internal void BeginWalk()
     {
-        _path ??= new NavigationPath();
+        _path ??= new NavigationPath(PathCorners);
         _path.Clear();
         Rb.IsKinematic = false;
         _floor = NavigationMesh.For(Runtime);
