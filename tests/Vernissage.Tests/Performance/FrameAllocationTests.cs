@@ -186,8 +186,9 @@ public sealed class FrameAllocationTests
 
     /// <summary>
     /// The full gallery with about 20 visitors, the player selling at the desk. Every arrival after the warm-up
-    /// is a visitor who has been before, taken again from the pool; the figure is printed, not held to zero,
-    /// for what each sale and a few arrivals still make (see the benchmarks' notes).
+    /// is a visitor who has been before, taken again from the pool. The figure is printed, not held to zero: each
+    /// sale saves the game (about 19 KB: the save's text and its console lines, one per saved variable) and
+    /// shows the new cash, and a visitor wearing a head not seen before has its mesh made.
     /// </summary>
     [Fact]
     public void The_full_gallery_is_counted_with_its_twenty_visitors_coming_and_going_from_the_pool()
@@ -206,5 +207,58 @@ public sealed class FrameAllocationTests
         Assert.True(visitors >= 16, $"{visitors} visitors about");
         Assert.True(sold >= 3, $"{sold} tickets sold");
         Assert.Equal(made, handler.VisitorsMade);
+    }
+
+    /// <summary>
+    /// The full gallery's visitors coming and going with the desk switched off and one let in every two seconds,
+    /// as the desk would: past a warm-up in which every visitor has made its first visits, no visitor is built
+    /// and a visit makes no garbage of its own. A frame in which a visitor comes in wearing a head the wardrobe
+    /// had not made yet (its mesh is made on first sight) is counted apart; what is left are a few frames of
+    /// 32 or 40 B from the floor's and the physics' own upkeep, far below what any visit would make.
+    /// </summary>
+    [Fact]
+    public void The_full_gallery_visitors_come_and_go_from_the_pool_without_garbage()
+    {
+        TestGame game = FullGallery.Start();
+        Vernissage.Gallery.CustomersHandler handler = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
+        Vernissage.Gallery.VisitorWardrobe wardrobe = game.Scene.FindComponent<Vernissage.Gallery.VisitorLooks>(includeInactive: true)!._wardrobe!;
+        game.Scene.Find("Ticket Sale")!.SetActive(false);
+        int frame = 0;
+        void Frame()
+        {
+            if (++frame % 120 == 0) handler.LetCustomerIn();
+            game.Step();
+        }
+
+        for (int i = 0; i < 3 * 60 * 60; i++) Frame();
+        int visitors = game.Scene.FindComponents<Vernissage.Gallery.Customer>().Count;
+        int made = handler.VisitorsMade;
+        long total = 0, newHeads = 0, most = 0;
+        int headFrames = 0, letIn = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            int heads = wardrobe.HeadCount;
+            int queued = handler.Queue.Count;
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            if (handler.Queue.Count < queued) letIn++;
+            if (wardrobe.HeadCount != heads)
+            {
+                headFrames++;
+                newHeads += bytes;
+            }
+            else
+            {
+                total += bytes;
+                most = Math.Max(most, bytes);
+            }
+        }
+
+        Report($"full gallery without the desk, {visitors} visitors, {letIn} let in, {headFrames} new heads ({newHeads} B)", total / (double)Frames);
+        Assert.True(visitors >= 16, $"{visitors} visitors about");
+        Assert.True(letIn >= 3, $"{letIn} let in");
+        Assert.Equal(made, handler.VisitorsMade);
+        Assert.True(total / (double)Frames < 1.0 && most <= 64, $"{total} B in all, {most} B in the busiest frame");
     }
 }
