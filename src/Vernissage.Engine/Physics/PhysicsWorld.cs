@@ -270,12 +270,20 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     }
 
     /// <summary>Runs one fixed step of <paramref name="dt"/> seconds with its contact callbacks.</summary>
+    /// <summary>
+    /// The bytes the physics package's own step has allocated on this thread so far (it makes a little garbage
+    /// now and then, when pairs touch for the first time); what the rest of the step allocates is ours.
+    /// </summary>
+    public long PackageBytesAllocated { get; private set; }
+
     public void Step(float dt)
     {
         SyncTransforms();
         SyncSolids();
         SyncBodies(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
+        PackageBytesAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
         StepCount++;
         SyncTransforms();

@@ -23,8 +23,7 @@ public class TicketSale_Display : UI_LoadingImage
     /// <summary>Nobody can be let in: a full bar and "FULL".</summary>
     public void SetFull()
     {
-        _loadingTween?.Kill();
-        _loadingTween = null;
+        DropLoadingTween();
         if (_loadingImage is not null) _loadingImage.FillAmount = 1f;
         _text?.SetText(FullText);
     }
