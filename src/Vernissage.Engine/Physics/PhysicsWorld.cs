@@ -53,8 +53,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         set => _world.Gravity = value.ToJ();
     }
 
-    /// <summary>The active colliders, in no particular order.</summary>
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    /// <summary>The active colliders, in no particular order (walked without garbage).</summary>
+    public ListView<Collider> Colliders => new(_colliders);
 
     /// <summary>Bumped whenever a static solid collider appears, goes or moves: the floor layout changed.</summary>
     public int LayoutVersion { get; private set; }
