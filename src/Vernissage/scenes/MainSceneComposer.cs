@@ -98,6 +98,9 @@ public static class MainSceneComposer
         Joystick stick = AddStick(UIBuild.ContentOf(screens.Hud), move, up, ui.Gallery);
         // Leaving the finished painting walks back into the gallery.
         screens.PaintingReadyButton.SceneObject.AddComponent<UIStateButton>(b => b._state = ui.Gallery);
+        // The finished painting is in the character's hands: "Continue" takes it to the gallery too.
+        screens.ContinueButton._playerCarryingItems_Variable = carrying;
+        screens.ContinueButton._carryingState = ui.Gallery;
         Camera view = camera.GetComponent<Camera>()!;
         SceneObject workshop = WorkshopScene.AddWorkshop(context, scene, screens, spawner, () => view);
         TaskGuidanceComposer.AddPanel(context, screens);
