@@ -4,7 +4,7 @@ namespace Vernissage.Gallery;
 
 /// <summary>
 /// The ticket desk: while the player stands in its trigger volume, one ticket is sold every wait for as long
-/// as a visitor waits and a bought spot is free; otherwise the desk shows "FULL".
+/// as a visitor waits and a bought spot is free; otherwise the desk shows "FULL" and why.
 /// </summary>
 public sealed partial class TicketSale : Component
 {
@@ -57,7 +57,7 @@ public sealed partial class TicketSale : Component
         if (!other.CompareTag(GameTags.Player) || !_canSell) return;
         if (!Customers.CanLetCustomerIn())
         {
-            _display?.SetFull();
+            _display?.SetFull(Customers.Queue.Count == 0 ? TicketSale_Display.NobodyWaitingText : TicketSale_Display.SpotsTakenText);
             return;
         }
 
