@@ -68,6 +68,9 @@ public static partial class GalleryRoom
         UIText studio = UIBuild.Text(board.SceneObject, "Title", "STUDIO", 72f, GamePalette.Ink);
         studio.Rect.Stretch();
         studio.Rect.OffsetMin = new Vector2(170f, 0f);
+        studio.Rect.OffsetMax = new Vector2(-16f, 0f);
+        studio.Wrap = false;
+        studio.AutoShrink = true;
         scene.Add(sign);
         return entrance;
     }
