@@ -1,6 +1,6 @@
 namespace Vernissage.Gallery;
 
-/// <summary>The ticket desk's sign: the bar of the sale's wait, its label and, while the desk is full, a line saying why.</summary>
+/// <summary>The ticket desk's sign: the bar of the sale's wait, its label and, while nobody can be let in, a line saying why.</summary>
 public class TicketSale_Display : UI_LoadingImage
 {
     public const string SellText = "SELL TICKET";
@@ -31,13 +31,18 @@ public class TicketSale_Display : UI_LoadingImage
         _reasonText?.SetText("");
     }
 
-    /// <summary>Nobody can be let in: a full bar, "FULL" and the reason under it.</summary>
-    public void SetFull(string reason)
+    /// <summary>Every bought spot has a visitor looking at it: a full bar, "FULL" and why.</summary>
+    public void SetFull() => Hold(FullText, SpotsTakenText);
+
+    /// <summary>Nobody queues at the desk: a full bar, ready to sell, and the sign says it waits for visitors.</summary>
+    public void SetWaiting() => Hold(SellText, NobodyWaitingText);
+
+    private void Hold(string text, string reason)
     {
         _loadingTween?.Kill();
         _loadingTween = null;
         if (_loadingImage is not null) _loadingImage.FillAmount = 1f;
-        _text?.SetText(FullText);
+        _text?.SetText(text);
         _reasonText?.SetText(reason);
     }
 }

@@ -73,14 +73,23 @@ public sealed class TicketSaleTests
     }
 
     [Fact]
-    public void At_the_desk_with_nobody_queued_the_sign_says_it_waits_for_visitors()
+    public void At_the_desk_with_nobody_queued_the_sign_says_it_waits_for_visitors_and_sells_once_one_comes()
     {
         var v = new VisitorFixture(interval: 1000f, spots: 2);
         v.StandAtDesk();
         v.F.Run(2.3);
         Assert.Empty(v.Handler.Queue);
-        Assert.Equal("FULL", v.DeskText);
+        Assert.Equal("SELL TICKET", v.DeskText);
         Assert.Equal(TicketSale_Display.NobodyWaitingText, v.DeskReason);
+        Assert.Equal(1f, v.DeskBar);
+        Assert.Equal(0, v.F.Cash.Value);
+
+        // The first visitor arrives: the bar runs for their ticket under a plain sign.
+        v.RunUntil(() => v.Handler.Queue.Count == 1, 30, "a visitor queued");
+        v.F.Run(0.5);
+        Assert.Equal("", v.DeskReason);
+        Assert.InRange(v.DeskBar, 0.05f, 0.95f);
+        v.RunUntil(() => v.F.Cash.Value == 5, 30, "the sale");
         v.LeaveDesk();
         v.F.Run(0.1);
         Assert.Equal("SELL TICKET", v.DeskText);
