@@ -30,21 +30,28 @@ public sealed class GameContext
     }
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Task<AudioClip>> _synthesizing = new(StringComparer.Ordinal);
 
-    /// <summary>The sound of that name, synthesized on first use; none when no recipe has the name.</summary>
+    /// <summary>
+    /// The sound of that name; none when no recipe has the name. Every sound is started on a worker when the
+    /// game loads, so the clip may still be being made: its first play or read waits or starts late (see
+    /// <see cref="AudioClip.Later"/>).
+    /// </summary>
     public AudioClip? Clip(string name)
     {
         if (_clips.TryGetValue(name, out AudioClip? c)) return c;
-        if (_synthesizing.Remove(name, out Task<AudioClip>? started)) return _clips[name] = started.GetAwaiter().GetResult();
         if (!Audio.GameClips.Recipes.TryGetValue(name, out Func<AudioClip>? recipe)) return null;
         return _clips[name] = recipe();
     }
 
-    /// <summary>Starts synthesizing every sound at once on worker threads; each is waited for when first named.</summary>
+    /// <summary>Starts synthesizing every sound at once on worker threads.</summary>
     private void StartSynthesizing()
     {
-        foreach (KeyValuePair<string, Func<AudioClip>> recipe in Audio.GameClips.Recipes) _synthesizing[recipe.Key] = Task.Run(recipe.Value);
+        foreach (KeyValuePair<string, Func<AudioClip>> recipe in Audio.GameClips.Recipes)
+        {
+            Task<AudioClip> making = Task.Run(recipe.Value);
+            _clips[recipe.Key] = AudioClip.Later(recipe.Key, making);
+            Runtime.GetService<StartupTimeline>()?.Track(making, $"sound '{recipe.Key}' made");
+        }
     }
 
     /// <summary>Decides the exit code when a run ends (set by scenes that judge their own outcome).</summary>
@@ -66,6 +73,7 @@ public sealed class GameContext
     public static GameContext Load(Runtime runtime, HostOptions options)
     {
         var context = new GameContext(runtime, options);
+        StartupTimeline? startup = runtime.GetService<StartupTimeline>();
         GameWords.Define(runtime);
         GameTemplates.Register(context);
         Gallery.PaintingPictures.Register(context);
@@ -77,8 +85,11 @@ public sealed class GameContext
             ? Directory.GetFiles(DataFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();
         if (files.Length == 0) throw new DataFileException($"No designer data files in {DataFolder}.");
+        startup?.Mark("templates registered, pictures and sounds started");
         loader.LoadFiles(runtime.Assets, files);
+        startup?.Mark("designer data read and validated");
         DesignerDataChecks.Check(runtime.Assets, DataFolder, FontFolder);
+        startup?.Mark("designer data checked");
         return context;
     }
 }

@@ -27,12 +27,23 @@ public sealed class WindowPlatform : IHostPlatform
     private readonly List<IRenderPass> _passes = new();
     private readonly ManualClock? _fixedClock;
     private TimeSpan _firstFrameShown;
+    private readonly StartupTimeline? _startup;
+    private readonly DateTime _processStart;
+    private bool _completeFrameMarked;
+    private bool _nothingPendingAtFrameStart;
 
     public WindowPlatform(IGame game, HostOptions options)
     {
         _game = game;
         _options = options;
         _profiler = options.Profile ? new FrameProfiler() : null;
+        if (options.Profile)
+        {
+            _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _startup = new StartupTimeline(() => DateTime.Now - _processStart);
+            _startup.Mark("runtime up, the game's code running");
+        }
+
         // A fixed clock moves only by whole frames, so routines waiting on real time repeat exactly too.
         _fixedClock = options.FixedClock ? new ManualClock() : null;
     }
@@ -45,6 +56,7 @@ public sealed class WindowPlatform : IHostPlatform
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
         _windowOpen = true;
+        _startup?.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
 
@@ -56,6 +68,8 @@ public sealed class WindowPlatform : IHostPlatform
         });
         _audio = RaylibAudioDevice.Open(runtime.Console);
         runtime.SetService(_audio);
+        _startup?.Mark("audio device open");
+        if (_startup is not null) runtime.SetService(_startup);
         runtime.SetService<IScreenMode>(_screenMode);
         return runtime;
     }
@@ -80,6 +94,7 @@ public sealed class WindowPlatform : IHostPlatform
         }
 
         _profiler?.BeginFrame();
+        _nothingPendingAtFrameStart = _startup is { Pending: 0 };
         // Every key pressed since the last frame, in order: a quick tap is never missed.
         WindowInputPump input = _input!;
         input.Read();
@@ -124,6 +139,10 @@ public sealed class WindowPlatform : IHostPlatform
             if (!_frozen) _profiler.Move(FrameProfiler.Part.Update, FrameProfiler.Part.Physics, runtime.LastPhysicsMilliseconds);
         }
 
+        // The first frame's parts go on the start-up timeline: its update runs the components' first-frame hooks,
+        // its drawing sends every mesh and picture to the device.
+        bool firstFrame = _startup is not null && _profiler!.FrameCount == 0;
+        if (firstFrame) _startup!.Mark("first frame updated");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
         // The passes are copied into a kept list, so a pass added while drawing waits for the next frame.
@@ -134,6 +153,7 @@ public sealed class WindowPlatform : IHostPlatform
             pass.Render(runtime);
             // The interface's pass is its own part; every other pass, and the swap below, is drawing.
             _profiler?.EndPart(pass is UI.UIRoot ? FrameProfiler.Part.UI : FrameProfiler.Part.Drawing);
+            if (firstFrame) _startup!.Mark($"first frame: {pass.GetType().Name} drawn");
         }
 
         if (_frozen) PausedOverlay.Draw(UIRoot.For(runtime).Painter, runtime.Screen.Width, runtime.Screen.Height);
@@ -149,7 +169,18 @@ public sealed class WindowPlatform : IHostPlatform
         {
             _profiler.EndPart(FrameProfiler.Part.Drawing);
             _profiler.EndFrame();
-            if (_profiler.FrameCount == 1) _firstFrameShown = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            if (_profiler.FrameCount == 1)
+            {
+                _firstFrameShown = DateTime.Now - _processStart;
+                _startup?.Mark("first frame shown");
+            }
+
+            if (!_completeFrameMarked && _nothingPendingAtFrameStart && _startup is not null)
+            {
+                // Everything started in the background (pictures, sounds) was done before this frame began.
+                _completeFrameMarked = true;
+                _startup.Mark("first complete frame shown");
+            }
         }
     }
 
@@ -158,6 +189,7 @@ public sealed class WindowPlatform : IHostPlatform
     {
         if (_profiler is not null)
         {
+            foreach (string line in _startup!.Report()) Console.WriteLine(line);
             Console.WriteLine(FormattableString.Invariant($"first frame shown {_firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             foreach (string line in _profiler.Report()) Console.WriteLine(line);
         }
