@@ -43,14 +43,36 @@ public sealed class GameContext
         return _clips[name] = recipe();
     }
 
-    /// <summary>Starts synthesizing every sound at once on worker threads.</summary>
-    private void StartSynthesizing()
+    /// <summary>Readies every sound to be synthesized on a worker after the first frame (see <see cref="StartBackgroundWork"/>).</summary>
+    private void PrepareSounds()
     {
         foreach (KeyValuePair<string, Func<AudioClip>> recipe in Audio.GameClips.Recipes)
         {
-            Task<AudioClip> making = Task.Run(recipe.Value);
+            var making = new Task<AudioClip>(recipe.Value);
             _clips[recipe.Key] = AudioClip.Later(recipe.Key, making);
             Runtime.GetService<StartupTimeline>()?.Track(making, $"sound '{recipe.Key}' made");
+            BackgroundWork.Add(making);
+        }
+    }
+
+    /// <summary>
+    /// Pictures and sounds the game makes by code, waiting to be made on workers once the first frame is
+    /// shown: until then the processor belongs to the window and the scene. Whatever is read sooner is made
+    /// on the spot.
+    /// </summary>
+    public List<Task> BackgroundWork { get; } = new();
+
+    /// <summary>Starts the background work in the frame after the first one, which is then on the screen.</summary>
+    private void StartBackgroundWork()
+    {
+        Runtime.Routines.Start(AfterFirstFrame());
+
+        IEnumerator<Wait> AfterFirstFrame()
+        {
+            // The first wait ends in the first frame, the second in the one after it.
+            yield return Wait.Frame;
+            yield return Wait.Frame;
+            foreach (Task work in BackgroundWork) WorkOnDemand.StartIfNotStarted(work);
         }
     }
 
@@ -77,8 +99,8 @@ public sealed class GameContext
         GameWords.Define(runtime);
         GameTemplates.Register(context);
         Gallery.PaintingPictures.Register(context);
-        // The music alone takes a while to synthesize: it is made beside the pictures while the data loads.
-        context.StartSynthesizing();
+        context.PrepareSounds();
+        context.StartBackgroundWork();
         var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly, typeof(AudioMixer).Assembly },
             name => context.Templates.GetValueOrDefault(name), context.Texture, context.Clip);
         string[] files = Directory.Exists(DataFolder)

@@ -26,7 +26,10 @@ public sealed class AudioClip
         _making = making;
     }
 
-    /// <summary>A clip of that name whose sound comes from <paramref name="making"/> when it ends.</summary>
+    /// <summary>
+    /// A clip of that name whose sound comes from <paramref name="making"/> when it ends; a making not started
+    /// yet is run where the sound is first read.
+    /// </summary>
     public static AudioClip Later(string name, Task<AudioClip> making) => new(name, making);
 
     public string Name { get; }
@@ -60,6 +63,7 @@ public sealed class AudioClip
     {
         Task<AudioClip>? making = Volatile.Read(ref _making);
         if (making is null) return;
+        WorkOnDemand.RunHereIfNotStarted(making);
         AudioClip made = making.GetAwaiter().GetResult();
         _sampleRate = made.SampleRate;
         _samples = made.Samples;

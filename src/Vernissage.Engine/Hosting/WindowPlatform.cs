@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Vernissage.Engine.UI;
 
@@ -50,28 +51,59 @@ public sealed class WindowPlatform : IHostPlatform
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>
+    /// Makes the runtime and opens the sound device; the window itself opens in <see cref="StartGame"/>, beside
+    /// the game's start. Until then the screen is the window's planned size.
+    /// </summary>
     public Runtime Open(RuntimeOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
-        _windowOpen = true;
-        _startup?.Mark("window open");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
-
         var runtime = new Runtime(options with
         {
             Clock = _fixedClock ?? options.Clock,
-            ScreenWidth = Raylib.GetRenderWidth(),
-            ScreenHeight = Raylib.GetRenderHeight(),
+            ScreenWidth = WindowHost.DefaultWidth,
+            ScreenHeight = WindowHost.DefaultHeight,
         });
+        if (_startup is not null) runtime.SetService(_startup);
         _audio = RaylibAudioDevice.Open(runtime.Console);
         runtime.SetService(_audio);
-        _startup?.Mark("audio device open");
-        if (_startup is not null) runtime.SetService(_startup);
         runtime.SetService<IScreenMode>(_screenMode);
+        _startup?.Mark("audio device open");
         return runtime;
+    }
+
+    /// <summary>
+    /// Opens the window on this thread while the game starts on another: the game's start touches no window
+    /// (a fullscreen switch it asks for waits in the screen mode), and opening the window is mostly waiting
+    /// on the display. Both are done when this returns; a fault of the start is thrown as it was thrown.
+    /// </summary>
+    public void StartGame(Runtime runtime, Action start)
+    {
+        ExceptionDispatchInfo? failure = null;
+        // Scene building recurses through nested scene objects: the worker gets a main thread's stack.
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                start();
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }, 16 * 1024 * 1024) { Name = "Game start", IsBackground = true };
+        worker.Start();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        _startup?.Mark("window open");
+        worker.Join();
+        failure?.Throw();
+        runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        _screenMode.WindowOpened();
     }
 
     /// <summary>A window run goes on until the player closes it.</summary>

@@ -33,7 +33,7 @@ public class Texture
 
     /// <summary>
     /// A texture of that name and size whose pixels come from <paramref name="drawing"/> when it ends; the
-    /// drawn picture must have the same size.
+    /// drawn picture must have the same size. A drawing not started yet is run where its pixels are first read.
     /// </summary>
     public static Texture Later(string name, int width, int height, Task<Texture> drawing) => new(name, width, height, drawing);
 
@@ -72,6 +72,7 @@ public class Texture
     {
         Task<Texture>? drawing = Volatile.Read(ref _drawing);
         if (drawing is null) return;
+        WorkOnDemand.RunHereIfNotStarted(drawing);
         Texture drawn = drawing.GetAwaiter().GetResult();
         if (drawn.Width != Width || drawn.Height != Height)
         {
