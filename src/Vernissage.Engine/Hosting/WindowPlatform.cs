@@ -61,6 +61,7 @@ public sealed class WindowPlatform : IHostPlatform
         var runtime = new Runtime(options with
         {
             Clock = _fixedClock ?? options.Clock,
+            StandInsForUnfinishedPictures = _fixedClock is null,
             ScreenWidth = WindowHost.DefaultWidth,
             ScreenHeight = WindowHost.DefaultHeight,
         });
