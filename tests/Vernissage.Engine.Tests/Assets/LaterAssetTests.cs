@@ -12,7 +12,8 @@ public sealed class LaterAssetTests
 
     public static TheoryData<string> HowTheDrawingGoes => new() { "still running", "finished", "not started" };
 
-    [Theory]
+    // A drawing nobody started must be run by the read itself: waiting for it would never end.
+    [Theory(Timeout = 10_000)]
     [MemberData(nameof(HowTheDrawingGoes))]
     public async Task A_later_texture_reads_as_the_finished_picture_however_far_its_drawing_got(string how)
     {
@@ -53,9 +54,10 @@ public sealed class LaterAssetTests
         Assert.Equal("no paint", Assert.Throws<FormatException>(() => failed.Pixels).Message);
     }
 
-    [Fact]
-    public void A_later_clip_takes_the_made_sound_and_makes_it_here_when_nobody_started_it()
+    [Fact(Timeout = 10_000)]
+    public async Task A_later_clip_takes_the_made_sound_and_makes_it_here_when_nobody_started_it()
     {
+        await Task.Yield();
         var made = new AudioClip("music", 22050, new[] { 0.1f, -0.2f, 0.3f });
         var making = new Task<AudioClip>(() => made);
         AudioClip later = AudioClip.Later("music", making);
@@ -68,7 +70,7 @@ public sealed class LaterAssetTests
         Assert.Equal(TaskStatus.RanToCompletion, making.Status);
     }
 
-    [Fact]
+    [Fact(Timeout = 30_000)]
     public async Task Work_asked_for_from_many_threads_at_once_runs_exactly_once()
     {
         for (int round = 0; round < 50; round++)
