@@ -32,9 +32,9 @@ public sealed class GameContext
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The sound of that name; none when no recipe has the name. Every sound is started on a worker when the
-    /// game loads, so the clip may still be being made: its first play or read waits or starts late (see
-    /// <see cref="AudioClip.Later"/>).
+    /// The sound of that name; none when no recipe has the name. Every sound is made on a worker after the
+    /// first frame, so the clip may not be made yet: a play on the sound card then starts it late, a read of
+    /// its samples makes it on the spot (see <see cref="AudioClip.Later"/>).
     /// </summary>
     public AudioClip? Clip(string name)
     {
@@ -107,7 +107,7 @@ public sealed class GameContext
             ? Directory.GetFiles(DataFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();
         if (files.Length == 0) throw new DataFileException($"No designer data files in {DataFolder}.");
-        startup?.Mark("templates registered, pictures and sounds started");
+        startup?.Mark("templates registered, pictures and sounds prepared");
         loader.LoadFiles(runtime.Assets, files);
         startup?.Mark("designer data read and validated");
         DesignerDataChecks.Check(runtime.Assets, DataFolder, FontFolder);

@@ -94,6 +94,8 @@ public sealed class WindowPlatform : IHostPlatform
             }
         }, 16 * 1024 * 1024) { Name = "Game start", IsBackground = true };
         worker.Start();
+        // The interface's font is packed beside the start too: its first frame then only sends it to the device.
+        _ = Task.Run(PrepareInterfaceFont);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
         _windowOpen = true;
@@ -105,6 +107,18 @@ public sealed class WindowPlatform : IHostPlatform
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         _screenMode.WindowOpened();
+    }
+
+    private static void PrepareInterfaceFont()
+    {
+        try
+        {
+            RaylibUIPainter.PrepareFont(UIFont.Default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            // A font that cannot be read is reported by the game's own start, which checks its files.
+        }
     }
 
     /// <summary>A window run goes on until the player closes it.</summary>

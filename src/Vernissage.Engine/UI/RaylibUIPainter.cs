@@ -162,13 +162,44 @@ public sealed class RaylibUIPainter : IUIPainter
         return device;
     }
 
+    /// <summary>
+    /// Starts packing the font's glyph pictures on a worker, so its first use only sends them to the device.
+    /// Any thread may ask; asking again, or after the font is on the device, does nothing.
+    /// </summary>
+    public static void PrepareFont(UIFont font)
+    {
+        lock (font)
+        {
+            if (font.DeviceHandle is not null) return;
+            font.DeviceHandle = Task.Run(() => FontAtlas.Build(font, FontBaseSize));
+        }
+    }
+
     private static Font DeviceFont(UIFont font)
     {
         if (font.DeviceHandle is Font loaded) return loaded;
-        int[] codepoints = font.Codepoints.Where(c => c is >= 32 and < 0x2200).OrderBy(c => c).ToArray();
-        Font device = Raylib.LoadFontFromMemory(".ttf", font.Data, FontBaseSize, codepoints, codepoints.Length);
-        device.Texture = MipChain.Rebuild(device.Texture);
-        font.DeviceHandle = device;
+        Task<FontAtlas>? packing;
+        lock (font) packing = font.DeviceHandle as Task<FontAtlas>;
+        Font device;
+        // A packing that failed is done again here the usual way, which reports what is wrong.
+        if (packing is not null && WaitQuietly(packing))
+        {
+            device = packing.Result.Upload(FontBaseSize);
+        }
+        else
+        {
+            int[] codepoints = FontAtlas.CodepointsOf(font);
+            device = Raylib.LoadFontFromMemory(".ttf", font.Data, FontBaseSize, codepoints, codepoints.Length);
+            device.Texture = MipChain.Rebuild(device.Texture);
+        }
+
+        lock (font) font.DeviceHandle = device;
         return device;
+    }
+
+    private static bool WaitQuietly(Task work)
+    {
+        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        return work.IsCompletedSuccessfully;
     }
 }

@@ -41,4 +41,14 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 50, 50, 50, 50 }, chain[12..]);
         Assert.Throws<ArgumentException>(() => MipChain.Build(picture, 2, 2));
     }
+
+    [Fact]
+    public void A_grey_and_alpha_picture_halves_channel_by_channel_in_its_own_form()
+    {
+        // A font's glyph picture: two bytes a pixel, 2 × 2 down to one.
+        byte[] picture = { 255, 0, 255, 255, 255, 255, 255, 1 };
+        byte[] chain = MipChain.Build(picture, 2, 2, channels: 2);
+        Assert.Equal(10, chain.Length);
+        Assert.Equal(new byte[] { 255, 128 }, chain[8..]);
+    }
 }
