@@ -31,6 +31,12 @@ internal sealed unsafe class FontAtlas
     public int Height { get; }
     public PixelFormat Format { get; }
 
+    /// <summary>Where glyph <paramref name="i"/> lies in the packed picture.</summary>
+    public Rectangle RecOf(int i) => (uint)i < (uint)GlyphCount ? Recs[i] : throw new ArgumentOutOfRangeException(nameof(i));
+
+    /// <summary>The character glyph <paramref name="i"/> draws.</summary>
+    public int CodepointOf(int i) => (uint)i < (uint)GlyphCount ? Glyphs[i].Value : throw new ArgumentOutOfRangeException(nameof(i));
+
     /// <summary>The characters of the font the interface draws (the printable ones up to the arrows and maths signs).</summary>
     public static int[] CodepointsOf(UIFont font) => font.Codepoints.Where(c => c is >= 32 and < 0x2200).OrderBy(c => c).ToArray();
 
