@@ -66,6 +66,10 @@ public partial class WorldRenderPass
         Color emission = r.GetEffectiveEmission(slot);
         Texture? main = r.GetEffectiveTexture(slot, ShaderProperty.MainTex);
         Texture? glow = r.GetEffectiveTexture(slot, ShaderProperty.EmissionMap);
+        // A picture still being drawn shows as plain white, without glow, until it is ready (or is waited for
+        // where frames must repeat exactly).
+        if (_standIns && main is { IsReady: false }) main = null;
+        if (_standIns && glow is { IsReady: false }) glow = null;
         Raylib.SetShaderValue(_lit.Shader, _lit.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_lit.Shader, _lit.Emission, new Vector4(emission.R, emission.G, emission.B, emission.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_lit.Shader, _lit.HasEmissionMap, glow is null ? 0 : 1, ShaderUniformDataType.Int);

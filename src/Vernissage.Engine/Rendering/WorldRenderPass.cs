@@ -56,6 +56,7 @@ public partial class WorldRenderPass : IRenderPass
         Camera? cam = _list.Camera;
         if (cam is null) return;
         EnsureDevice();
+        _standIns = runtime.Options.StandInsForUnfinishedPictures;
         Color clear = cam.ClearColor;
         var (cr, cg, cb, _) = clear.ToBytes();
 
@@ -79,4 +80,5 @@ public partial class WorldRenderPass : IRenderPass
 
     private int _frames;
     private bool _shadowMapCurrent;
+    private bool _standIns;
 }
