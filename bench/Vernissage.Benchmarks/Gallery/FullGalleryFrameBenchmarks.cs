@@ -29,14 +29,14 @@ public class FullGalleryFrameBenchmarks
         new Vernissage.VernissageGame().Start(first.Runtime, new HostOptions { Headless = true });
         first.Step(3);
         StringList unlocked = first.Runtime.Assets.Get<StringList>("UnlockedItems");
-        foreach (PurchasableItem item in first.Runtime.Scene.FindComponents<PurchasableItem>())
+        foreach (PurchasableItem item in first.Runtime.Scene.FindComponents<PurchasableItem>(includeInactive: true).ToArray())
         {
             if (!unlocked.Value.Contains(item.Id)) unlocked.Add(item.Id);
         }
 
         PaintingsDatabase paintings = first.Runtime.Assets.Get<PaintingsDatabase>("PaintingsDatabase");
         int n = 0;
-        foreach (PaintingSpot spot in first.Runtime.Scene.FindComponents<PaintingSpot>())
+        foreach (PaintingSpot spot in first.Runtime.Scene.FindComponents<PaintingSpot>(includeInactive: true))
         {
             spot.SetPainting(paintings.GetPaintingAtIndex(n++ % paintings._paintings.Length)!.Id);
         }

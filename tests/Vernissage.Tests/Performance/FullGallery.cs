@@ -20,14 +20,14 @@ public static class FullGallery
         new VernissageGame().Start(first.Runtime, new HostOptions { Headless = true });
         first.Step(3);
         StringList unlocked = first.Assets.Get<StringList>("UnlockedItems");
-        foreach (PurchasableItem item in first.Scene.FindComponents<PurchasableItem>())
+        foreach (PurchasableItem item in first.Scene.FindComponents<PurchasableItem>(includeInactive: true).ToArray())
         {
             if (!unlocked.Value.Contains(item.Id)) unlocked.Add(item.Id);
         }
 
         PaintingsDatabase paintings = first.Assets.Get<PaintingsDatabase>("PaintingsDatabase");
         int n = 0;
-        foreach (PaintingSpot spot in first.Scene.FindComponents<PaintingSpot>())
+        foreach (PaintingSpot spot in first.Scene.FindComponents<PaintingSpot>(includeInactive: true))
         {
             spot.SetPainting(paintings.GetPaintingAtIndex(n++ % paintings._paintings.Length)!.Id);
         }
