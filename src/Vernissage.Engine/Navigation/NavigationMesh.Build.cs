@@ -74,6 +74,7 @@ public sealed partial class NavigationMesh
         }
 
         foreach (bool w in _walkable) WalkableCellCount += w ? 1 : 0;
+        FindSteps(0, 0, _width - 1, _depth - 1);
     }
 
     /// <summary>The surfaces' bounds at the last full build: a change inside them is updated in place.</summary>
@@ -123,7 +124,6 @@ public sealed partial class NavigationMesh
     {
         _changed.Clear();
         _redone.Clear();
-        _closedCells = false;
         int mark = ++_mark;
         ReadSurfaces();
         BoundingBox bounds = _places.Count > 0 ? _places[0].Bounds : default;
@@ -233,27 +233,28 @@ public sealed partial class NavigationMesh
         }
 
         int after = 0;
+        bool opened = false, closed = false;
         for (int z = z0, k = 0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++, k++)
             {
                 bool w = _walkable[z * _width + x];
                 after += w ? 1 : 0;
-                if (_wasWalkable[k] && !w) _closedCells = true;
+                closed |= _wasWalkable[k] && !w;
+                opened |= !_wasWalkable[k] && w;
             }
         }
 
         WalkableCellCount += after - before;
-        _redone.Add((x0, z0, x1, z1));
+        // A cell's steps depend on its neighbours, so the ring of cells around the rectangle is redone too.
+        FindSteps(x0 - 1, z0 - 1, x1 + 1, z1 + 1);
+        if (opened || closed) _redone.Add((x0, z0, x1, z1, opened, closed));
     }
 
     private bool[] _wasWalkable = Array.Empty<bool>();
 
-    /// <summary>Whether the last update blocked any cell that was walkable (distances may then grow).</summary>
-    private bool _closedCells;
-
-    /// <summary>The cell rectangles the last update redid.</summary>
-    private readonly List<(int X0, int Z0, int X1, int Z1)> _redone = new();
+    /// <summary>The cell rectangles the last update changed, and whether cells in each opened or closed.</summary>
+    private readonly List<(int X0, int Z0, int X1, int Z1, bool Opened, bool Closed)> _redone = new();
 
     /// <summary>Blocks every cell where an upright agent would touch the collider.</summary>
     private void Carve(Collider c, int minX, int minZ, int maxX, int maxZ)

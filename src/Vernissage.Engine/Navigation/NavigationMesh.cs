@@ -82,6 +82,8 @@ public sealed partial class NavigationMesh
         PhysicsWorld physics = PhysicsWorld.For(_runtime);
         physics.SyncTransforms();
         Build(physics);
+        _floorChanges.Clear();
+        _firstKeptBuild = BuildCount + 1;
         _builtLayout = physics.LayoutVersion;
         _builtSurfaces = SurfaceKey();
         _dirty = false;
@@ -108,10 +110,15 @@ public sealed partial class NavigationMesh
         _builtSurfaces = surfaces;
         _surfacesChanged = false;
         if (!Update(physics)) return;
-        // Where the floor only opened up, the kept distance fields are mended around the change instead of
-        // being measured anew on the next queries (which would all fall in one frame).
-        if (!_closedCells) RepairFields(BuildCount + 1);
+        // The kept distance fields are brought up to date from the changed cells when their goals are next
+        // asked for: mended where the floor only opened, used as they stand where a walk avoids what closed.
+        foreach ((int x0, int z0, int x1, int z1, bool opened, bool closed) in _redone)
+        {
+            _floorChanges.Add(new FloorChange(BuildCount + 1, x0, z0, x1, z1, opened, closed));
+        }
+
         BuildCount++;
+        TrimChanges();
         Rebuilt?.Invoke();
     }
 

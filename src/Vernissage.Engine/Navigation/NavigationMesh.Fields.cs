@@ -1,0 +1,205 @@
+namespace Vernissage.Engine;
+
+public sealed partial class NavigationMesh
+{
+    private int _cachedGoals = 32;
+
+    /// <summary>
+    /// How many goals keep their distance field between queries (least recently asked first out). Set it to at
+    /// least the number of different goals walkers head for at once, or each query past it measures a field anew.
+    /// </summary>
+    public int CachedGoals
+    {
+        get => _cachedGoals;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one goal is kept.");
+            _cachedGoals = value;
+            while (_fields.Count > value) _fields.RemoveAt(_fields.Count - 1);
+        }
+    }
+
+    private readonly List<GoalField> _fields = new();
+
+    /// <summary>
+    /// The walking distance of every cell to one goal; each cell's downhill step once a descent has passed it
+    /// (0: not yet known; else the step plus one); and, for the goal point last asked, the corner each corner
+    /// of a taut path turns to next (-1: the goal).
+    /// </summary>
+    private sealed class GoalField
+    {
+        public int Goal;
+
+        /// <summary>The floor the distances were measured on (or mended to).</summary>
+        public int Build;
+
+        public float[] Distances = Array.Empty<float>();
+        public byte[] Downhill = Array.Empty<byte>();
+        public readonly Dictionary<int, int> NextCorner = new();
+        public int CornersBuild = -1;
+        public System.Numerics.Vector3 CornersGoal;
+    }
+
+    /// <summary>A rectangle of cells one update redid, and whether cells in it opened or closed.</summary>
+    private readonly record struct FloorChange(int Build, int X0, int Z0, int X1, int Z1, bool Opened, bool Closed);
+
+    /// <summary>The changes since the last full build, oldest first: kept fields are brought up to date from them.</summary>
+    private readonly List<FloorChange> _floorChanges = new();
+
+    /// <summary>Fields measured before this build are of another grid and are measured anew.</summary>
+    private int _firstKeptBuild;
+
+    /// <summary>A field that has fallen this many changes behind is measured anew rather than brought up to date.</summary>
+    private const int MaxChangesBehind = 64;
+
+    /// <summary>
+    /// The field of a goal, measured or brought up to date for the current floor. When cells only closed since
+    /// it was measured, the field is handed out as it stands and <paramref name="lowerBound"/> is set: its
+    /// distances are then no longer than the true ones, and a descent that keeps to steps still open is a
+    /// shortest walk.
+    /// </summary>
+    private GoalField FieldOf(int goal, out bool lowerBound)
+    {
+        lowerBound = false;
+        for (int i = 0; i < _fields.Count; i++)
+        {
+            GoalField hit = _fields[i];
+            if (hit.Goal != goal) continue;
+            if (i > 0)
+            {
+                _fields.RemoveAt(i);
+                _fields.Insert(0, hit);
+            }
+
+            if (hit.Build == BuildCount) return hit;
+            if (hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
+            {
+                bool opened = false, closed = false;
+                int behind = 0;
+                foreach (FloorChange c in _floorChanges)
+                {
+                    if (c.Build <= hit.Build) continue;
+                    opened |= c.Opened;
+                    closed |= c.Closed;
+                    behind++;
+                }
+
+                if (behind <= MaxChangesBehind)
+                {
+                    if (!closed)
+                    {
+                        Mend(hit);
+                        return hit;
+                    }
+
+                    if (!opened)
+                    {
+                        lowerBound = true;
+                        return hit;
+                    }
+                }
+            }
+
+            Measure(hit);
+            return hit;
+        }
+
+        // The least recently asked field makes room, and its arrays are reused when they fit.
+        GoalField field = _fields.Count >= _cachedGoals ? _fields[^1] : new GoalField();
+        if (_fields.Count >= _cachedGoals) _fields.RemoveAt(_fields.Count - 1);
+        field.Goal = goal;
+        Measure(field);
+        _fields.Insert(0, field);
+        TrimChanges();
+        return field;
+    }
+
+    /// <summary>Measures a field anew on the current floor.</summary>
+    private void Measure(GoalField field)
+    {
+        if (field.Distances.Length != _walkable.Length)
+        {
+            field.Distances = new float[_walkable.Length];
+            field.Downhill = new byte[_walkable.Length];
+        }
+        else
+        {
+            Array.Clear(field.Downhill);
+        }
+
+        field.Build = BuildCount;
+        float[] dist = field.Distances;
+        Array.Fill(dist, float.PositiveInfinity);
+        dist[field.Goal] = 0f;
+        ClearBuckets();
+        Push(field.Goal, 0);
+        Sweep(dist, 0, 0);
+    }
+
+    /// <summary>
+    /// Mends a field after cells only opened: a new cell or step can only shorten walks, so each cell around
+    /// the changes takes the best distance through its neighbours and the shortening spreads outwards as far
+    /// as it reaches.
+    /// </summary>
+    private void Mend(GoalField field)
+    {
+        float[] dist = field.Distances;
+        int seeds = 0;
+        foreach (FloorChange change in _floorChanges)
+        {
+            if (change.Build <= field.Build) continue;
+            // One cell more on each side: an opened cell also opens diagonal steps between its neighbours.
+            for (int z = Math.Max(0, change.Z0 - 1); z <= Math.Min(_depth - 1, change.Z1 + 1); z++)
+            {
+                for (int x = Math.Max(0, change.X0 - 1); x <= Math.Min(_width - 1, change.X1 + 1); x++)
+                {
+                    int i = z * _width + x;
+                    int mask = _steps[i];
+                    if (mask == 0) continue;
+                    float best = dist[i];
+                    for (int s = 0; s < 8; s++)
+                    {
+                        if ((mask & (1 << s)) == 0) continue;
+                        float d = dist[i + _stepOffset[s]] + StepCost[s];
+                        if (d < best) best = d;
+                    }
+
+                    if (best >= dist[i]) continue;
+                    dist[i] = best;
+                    if (seeds == _seedCells.Length)
+                    {
+                        Array.Resize(ref _seedCells, Math.Max(64, seeds * 2));
+                        Array.Resize(ref _seedDistances, _seedCells.Length);
+                    }
+
+                    _seedCells[seeds] = i;
+                    _seedDistances[seeds++] = best;
+                }
+            }
+        }
+
+        if (seeds > 0)
+        {
+            Array.Sort(_seedDistances, _seedCells, 0, seeds);
+            ClearBuckets();
+            Sweep(dist, seeds, (int)_seedDistances[0]);
+        }
+
+        Array.Clear(field.Downhill);
+        field.Build = BuildCount;
+    }
+
+    /// <summary>Drops the changes every kept field has already taken in.</summary>
+    private void TrimChanges()
+    {
+        if (_floorChanges.Count < 4 * MaxChangesBehind) return;
+        int oldest = BuildCount;
+        foreach (GoalField f in _fields) oldest = Math.Min(oldest, f.Build);
+        int drop = 0;
+        while (drop < _floorChanges.Count && _floorChanges[drop].Build <= oldest) drop++;
+        // Fields further behind than what is kept are measured anew on their next query.
+        if (drop == 0) drop = _floorChanges.Count / 2;
+        _firstKeptBuild = Math.Max(_firstKeptBuild, _floorChanges[drop - 1].Build);
+        _floorChanges.RemoveRange(0, drop);
+    }
+}

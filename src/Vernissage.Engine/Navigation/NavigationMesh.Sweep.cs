@@ -1,0 +1,84 @@
+namespace Vernissage.Engine;
+
+public sealed partial class NavigationMesh
+{
+    // Distances spread outwards through three buckets of one unit each. Every step is at least one unit long
+    // and shorter than two, so a cell reached from bucket k lands in bucket k + 1 or k + 2, and once the
+    // sweep reaches bucket k every distance in it is final: the order within a bucket does not matter, and
+    // the distances come out the same as from a priority queue, at a fraction of the cost.
+    private readonly int[][] _buckets = [new int[256], new int[256], new int[256]];
+    private readonly int[] _bucketCounts = new int[3];
+    private int _pending;
+
+    /// <summary>Cells whose distance a mend shortened, in order of their new distances, to join the sweep.</summary>
+    private int[] _seedCells = new int[64];
+
+    private float[] _seedDistances = new float[64];
+
+    private void ClearBuckets()
+    {
+        _bucketCounts[0] = _bucketCounts[1] = _bucketCounts[2] = 0;
+        _pending = 0;
+    }
+
+    private void Push(int cell, int bucket)
+    {
+        int b = bucket % 3;
+        int[] cells = _buckets[b];
+        if (_bucketCounts[b] == cells.Length)
+        {
+            Array.Resize(ref cells, cells.Length * 2);
+            _buckets[b] = cells;
+        }
+
+        cells[_bucketCounts[b]++] = cell;
+        _pending++;
+    }
+
+    /// <summary>
+    /// Spreads the distances in the buckets, from bucket <paramref name="first"/> on, until nothing shortens;
+    /// the first <paramref name="seeds"/> seed cells join when the sweep reaches their distance.
+    /// </summary>
+    private void Sweep(float[] dist, int seeds, int first)
+    {
+        byte[] steps = _steps;
+        int[] offset = _stepOffset;
+        int next = 0;
+        int k = first;
+        while (_pending > 0 || next < seeds)
+        {
+            if (_pending == 0) k = Math.Max(k, (int)_seedDistances[next]);
+            while (next < seeds && (int)_seedDistances[next] <= k)
+            {
+                int seed = _seedCells[next++];
+                if ((int)dist[seed] == k) Push(seed, k);
+            }
+
+            int b = k % 3;
+            int[] cells = _buckets[b];
+            int count = _bucketCounts[b];
+            for (int n = 0; n < count; n++)
+            {
+                int cur = cells[n];
+                float d = dist[cur];
+                if ((int)d != k) continue;
+                int mask = steps[cur];
+                for (int s = 0; s < 8; s++)
+                {
+                    if ((mask & (1 << s)) == 0) continue;
+                    int to = cur + offset[s];
+                    float nd = d + StepCost[s];
+                    float old = dist[to];
+                    if (nd >= old) continue;
+                    dist[to] = nd;
+                    // A cell already waiting in the same bucket is not queued twice.
+                    if (float.IsPositiveInfinity(old) || (int)old != (int)nd) Push(to, (int)nd);
+                }
+            }
+
+            _pending -= count;
+            _bucketCounts[b] = 0;
+            k++;
+        }
+    }
+}
