@@ -52,15 +52,61 @@ public sealed partial class NavigationMesh
     /// <summary>A field that has fallen this many changes behind is measured anew rather than brought up to date.</summary>
     private const int MaxChangesBehind = 64;
 
-    /// <summary>
-    /// The field of a goal, measured or brought up to date for the current floor. When cells only closed since
-    /// it was measured, the field is handed out as it stands and <paramref name="lowerBound"/> is set: its
-    /// distances are then no longer than the true ones, and a descent that keeps to steps still open is a
-    /// shortest walk.
-    /// </summary>
-    private GoalField FieldOf(int goal, out bool lowerBound)
+    /// <summary>How far a kept field's distances can be trusted on the current floor.</summary>
+    private enum FieldState
     {
-        lowerBound = false;
+        /// <summary>Measured for the current floor.</summary>
+        Exact,
+
+        /// <summary>Cells only closed since: no distance is longer than the true one, and a descent that keeps to steps still open is a shortest walk.</summary>
+        LowerBound,
+
+        /// <summary>Cells only opened since and the frame's work is spent: a descent is walkable, though it may be longer than needed.</summary>
+        UpperBound,
+
+        /// <summary>Cells opened and closed since and the frame's work is spent: a descent that keeps to open steps is walkable.</summary>
+        Mixed,
+    }
+
+    /// <summary>
+    /// How many cells the sweeps that bring kept fields up to date after a change may spread over in one frame;
+    /// past it, queries walk the fields as they stand (and search round what closed) until later frames catch
+    /// up. A goal asked for the first time is always measured.
+    /// </summary>
+    public int CatchUpCellsPerFrame
+    {
+        get => _catchUpCellsPerFrame;
+        set
+        {
+            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The work per frame cannot be negative.");
+            _catchUpCellsPerFrame = value;
+        }
+    }
+
+    private int _catchUpCellsPerFrame = 150_000;
+    private int _catchUpFrame = -1;
+    private long _catchUpSpent;
+
+    /// <summary>Whether this frame may still bring a kept field up to date.</summary>
+    private bool CanCatchUp()
+    {
+        int frame = _runtime.Time.FrameCount;
+        if (frame != _catchUpFrame)
+        {
+            _catchUpFrame = frame;
+            _catchUpSpent = 0;
+        }
+
+        return _catchUpSpent < _catchUpCellsPerFrame;
+    }
+
+    /// <summary>
+    /// The field of a goal, measured or brought up to date for the current floor as far as this frame's work
+    /// allows; <paramref name="state"/> tells how far it can be trusted.
+    /// </summary>
+    private GoalField FieldOf(int goal, out FieldState state)
+    {
+        state = FieldState.Exact;
         for (int i = 0; i < _fields.Count; i++)
         {
             GoalField hit = _fields[i];
@@ -72,6 +118,7 @@ public sealed partial class NavigationMesh
             }
 
             if (hit.Build == BuildCount) return hit;
+            bool catchUp = CanCatchUp();
             if (hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
             {
                 bool opened = false, closed = false;
@@ -86,21 +133,23 @@ public sealed partial class NavigationMesh
 
                 if (behind <= MaxChangesBehind)
                 {
-                    if (!closed)
+                    if (!closed && catchUp)
                     {
-                        Mend(hit);
+                        _catchUpSpent += Mend(hit);
                         return hit;
                     }
 
-                    if (!opened)
+                    // Past this frame's work, or where the floor only closed, the field serves as it stands.
+                    if (!opened || !catchUp)
                     {
-                        lowerBound = true;
+                        state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
                         return hit;
                     }
                 }
             }
 
-            Measure(hit);
+            int swept = Measure(hit);
+            if (catchUp) _catchUpSpent += swept;
             return hit;
         }
 
@@ -114,8 +163,8 @@ public sealed partial class NavigationMesh
         return field;
     }
 
-    /// <summary>Measures a field anew on the current floor.</summary>
-    private void Measure(GoalField field)
+    /// <summary>Measures a field anew on the current floor; returns the cells swept.</summary>
+    private int Measure(GoalField field)
     {
         if (field.Distances.Length != _walkable.Length)
         {
@@ -128,20 +177,21 @@ public sealed partial class NavigationMesh
         }
 
         field.Build = BuildCount;
+        field.CornersBuild = -1;
         float[] dist = field.Distances;
         Array.Fill(dist, float.PositiveInfinity);
         dist[field.Goal] = 0f;
         ClearBuckets();
         Push(field.Goal, 0);
-        Sweep(dist, 0, 0);
+        return Sweep(dist, 0, 0);
     }
 
     /// <summary>
     /// Mends a field after cells only opened: a new cell or step can only shorten walks, so each cell around
     /// the changes takes the best distance through its neighbours and the shortening spreads outwards as far
-    /// as it reaches.
+    /// as it reaches. Returns the cells swept.
     /// </summary>
-    private void Mend(GoalField field)
+    private int Mend(GoalField field)
     {
         float[] dist = field.Distances;
         int seeds = 0;
@@ -178,15 +228,18 @@ public sealed partial class NavigationMesh
             }
         }
 
+        int swept = 0;
         if (seeds > 0)
         {
             Array.Sort(_seedDistances, _seedCells, 0, seeds);
             ClearBuckets();
-            Sweep(dist, seeds, (int)_seedDistances[0]);
+            swept = Sweep(dist, seeds, (int)_seedDistances[0]);
         }
 
         Array.Clear(field.Downhill);
         field.Build = BuildCount;
+        field.CornersBuild = -1;
+        return swept;
     }
 
     /// <summary>Drops the changes every kept field has already taken in.</summary>

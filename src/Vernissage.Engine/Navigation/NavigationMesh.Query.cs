@@ -29,21 +29,38 @@ public sealed partial class NavigationMesh
         }
 
         int startCell = sz * _width + sx, goalCell = gz * _width + gx;
-        GoalField field = FieldOf(goalCell, out bool lowerBound);
-        int corners = path.CornerCount;
-        if (float.IsPositiveInfinity(field.Distances[startCell]) || !Walk(field, startCell, goalCell, from, to, path))
+        GoalField field = FieldOf(goalCell, out FieldState state);
+        if (float.IsPositiveInfinity(field.Distances[startCell]) && state is FieldState.UpperBound or FieldState.Mixed)
         {
-            // A field measured before cells closed holds too short a distance where the walk got stuck; measured
-            // anew, it shows the way round (or that there is none).
-            if (!lowerBound || float.IsPositiveInfinity(field.Distances[startCell]))
+            // The start may have been cut off before the floor opened: only a field measured now can tell.
+            Measure(field);
+            state = FieldState.Exact;
+        }
+
+        if (float.IsPositiveInfinity(field.Distances[startCell]))
+        {
+            path.Clear();
+            return false;
+        }
+
+        int corners = path.CornerCount;
+        if (!Walk(field, startCell, goalCell, from, to, path))
+        {
+            // The descent ran into what closed since the field was measured: the field is measured anew while
+            // this frame's work allows, else a search led by the field finds the way round.
+            path.Truncate(corners);
+            bool walked = false;
+            if (state != FieldState.Exact && CanCatchUp())
             {
-                path.Clear();
-                return false;
+                _catchUpSpent += Measure(field);
+                walked = !float.IsPositiveInfinity(field.Distances[startCell]) && Walk(field, startCell, goalCell, from, to, path);
+            }
+            else if (state != FieldState.Exact && SearchWalk(field, startCell, from, to))
+            {
+                walked = Pull(field, path, keepCorners: false);
             }
 
-            path.Truncate(corners);
-            Measure(field);
-            if (float.IsPositiveInfinity(field.Distances[startCell]) || !Walk(field, startCell, goalCell, from, to, path))
+            if (!walked)
             {
                 path.Clear();
                 return false;
@@ -117,34 +134,46 @@ public sealed partial class NavigationMesh
         float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : ax - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : az - z) * tDeltaZ : float.PositiveInfinity;
+        // The line stays within the rectangle of cells between its ends, so the walk over cells needs no test of
+        // the grid's edges until it would leave that rectangle (which only rounding can make it do).
+        int minX = Math.Min(x, ex), maxX = Math.Max(x, ex), minZ = Math.Min(z, ez), maxZ = Math.Max(z, ez);
+        bool[] walkable = _walkable;
+        int width = _width;
+        int i = z * width + x, end = ez * width + ex;
         int guard = _width + _depth + 4;
         while (true)
         {
-            if (!_walkable[z * _width + x]) return false;
-            if ((x == ex && z == ez) || guard-- < 0) return true;
+            if (!walkable[i]) return false;
+            if (i == end || guard-- < 0) return true;
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 // Through a cell corner: both side cells must be open, or the line squeezes past a wall's edge.
                 int sideX = x + stepX, sideZ = z + stepZ;
                 if (sideX < 0 || sideZ < 0 || sideX >= _width || sideZ >= _depth) return false;
-                if (!_walkable[z * _width + sideX] || !_walkable[sideZ * _width + x]) return false;
-                x += stepX;
-                z += stepZ;
+                if (!walkable[i + stepX] || !walkable[i + stepZ * width]) return false;
+                x = sideX;
+                z = sideZ;
+                i += stepX + stepZ * width;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
             }
             else if (tMaxX < tMaxZ)
             {
                 x += stepX;
+                i += stepX;
                 tMaxX += tDeltaX;
             }
             else
             {
                 z += stepZ;
+                i += stepZ * width;
                 tMaxZ += tDeltaZ;
             }
 
-            if (x < 0 || z < 0 || x >= _width || z >= _depth) return false;
+            if (x < minX || z < minZ || x > maxX || z > maxZ)
+            {
+                if (x < 0 || z < 0 || x >= _width || z >= _depth) return false;
+            }
         }
     }
 }

@@ -37,10 +37,12 @@ public sealed partial class NavigationMesh
 
     /// <summary>
     /// Spreads the distances in the buckets, from bucket <paramref name="first"/> on, until nothing shortens;
-    /// the first <paramref name="seeds"/> seed cells join when the sweep reaches their distance.
+    /// the first <paramref name="seeds"/> seed cells join when the sweep reaches their distance. Returns the
+    /// cells it spread from.
     /// </summary>
-    private void Sweep(float[] dist, int seeds, int first)
+    private int Sweep(float[] dist, int seeds, int first)
     {
+        int swept = 0;
         byte[] steps = _steps;
         int[] offset = _stepOffset;
         int next = 0;
@@ -62,6 +64,7 @@ public sealed partial class NavigationMesh
                 int cur = cells[n];
                 float d = dist[cur];
                 if ((int)d != k) continue;
+                swept++;
                 int mask = steps[cur];
                 for (int s = 0; s < 8; s++)
                 {
@@ -80,5 +83,7 @@ public sealed partial class NavigationMesh
             _bucketCounts[b] = 0;
             k++;
         }
+
+        return swept;
     }
 }

@@ -20,6 +20,8 @@ public sealed partial class NavigationMesh
 
     private GoalField? _walkField;
     private int _walkCell;
+    private int _walkX;
+    private int _walkZ;
     private int _walkGoal;
     private Vector3 _walkTo;
     private bool _walkArrived;
@@ -40,12 +42,21 @@ public sealed partial class NavigationMesh
             field.CornersGoal = to;
         }
 
+        StartWalk(field, start, goal, from, to);
+        return Pull(field, path, keepCorners: true);
+    }
+
+    /// <summary>Starts the cell walk at the start point's cell.</summary>
+    private void StartWalk(GoalField field, int start, int goal, Vector3 from, Vector3 to)
+    {
         _cellPath.Clear();
         _cellIndex.Clear();
         _cellSteps.Clear();
         _turns.Clear();
         _walkField = field;
         _walkCell = start;
+        _walkX = start % _width;
+        _walkZ = start / _width;
         _walkGoal = goal;
         _walkTo = to;
         _walkStuck = false;
@@ -59,8 +70,12 @@ public sealed partial class NavigationMesh
             _cellIndex.Add(goal);
             _cellSteps.Add(NoStep);
         }
+    }
 
-        Vector3 anchor = from;
+    /// <summary>Pulls the cell walk taut into corners; with <paramref name="keepCorners"/> the field's known corners are used and added to.</summary>
+    private bool Pull(GoalField field, NavigationPath path, bool keepCorners)
+    {
+        Vector3 anchor = _cellPath[0];
         int seen = 1;
         while (WalkHolds(seen + 1))
         {
@@ -83,7 +98,7 @@ public sealed partial class NavigationMesh
             path.Add(anchor);
             int turn = _cellIndex[lo];
             _turns.Add(turn);
-            if (field.NextCorner.TryGetValue(turn, out int next))
+            if (keepCorners && field.NextCorner.TryGetValue(turn, out int next))
             {
                 // The way on from this corner was pulled before: the same walk follows from it.
                 for (; next >= 0; next = field.NextCorner[next]) path.Add(CellCenter(next % _width, next / _width, _height[next]));
@@ -96,7 +111,7 @@ public sealed partial class NavigationMesh
 
         _walkField = null;
         if (_walkStuck) return false;
-        KeepTurns(field, known: false);
+        if (keepCorners) KeepTurns(field, known: false);
         return true;
     }
 
@@ -159,6 +174,8 @@ public sealed partial class NavigationMesh
         if (_cellPath.Count > _walkable.Length) return false;
         int next = cur + _stepOffset[step];
         _walkCell = next;
+        _walkX += StepX[step];
+        _walkZ += StepZ[step];
         _cellIndex.Add(next);
         _cellSteps.Add((byte)step);
         if (next == _walkGoal)
@@ -168,7 +185,7 @@ public sealed partial class NavigationMesh
         }
         else
         {
-            _cellPath.Add(CellCenter(next % _width, next / _width, _height[next]));
+            _cellPath.Add(CellCenter(_walkX, _walkZ, _height[next]));
         }
 
         return true;
