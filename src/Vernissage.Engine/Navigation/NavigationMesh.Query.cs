@@ -123,7 +123,10 @@ public sealed partial class NavigationMesh
         return found;
     }
 
-    /// <summary>Whether the straight line between two floor points crosses walkable cells only.</summary>
+    /// <summary>
+    /// Whether the straight line between two floor points crosses walkable cells only. The line is followed cell
+    /// by cell, except that from a cell with room all round it leaps ahead as far as that room reaches.
+    /// </summary>
     private bool Visible(Vector3 a, Vector3 b)
     {
         if (!TryCell(a, out int x, out int z) || !TryCell(b, out int ex, out int ez)) return false;
@@ -134,17 +137,34 @@ public sealed partial class NavigationMesh
         float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : ax - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : az - z) * tDeltaZ : float.PositiveInfinity;
-        // The line stays within the rectangle of cells between its ends, so the walk over cells needs no test of
-        // the grid's edges until it would leave that rectangle (which only rounding can make it do).
-        int minX = Math.Min(x, ex), maxX = Math.Max(x, ex), minZ = Math.Min(z, ez), maxZ = Math.Max(z, ez);
+        // The share of the line one cell's width takes along its longer axis.
+        float perCell = 1f / MathF.Max(MathF.Max(MathF.Abs(dx), MathF.Abs(dz)), 1e-6f);
         bool[] walkable = _walkable;
+        byte[] clearance = _clearance;
         int width = _width;
         int i = z * width + x, end = ez * width + ex;
+        float t = 0f;
         int guard = _width + _depth + 4;
         while (true)
         {
-            if (!walkable[i]) return false;
+            int room = clearance[i];
+            if (room == 0) return false;
             if (i == end || guard-- < 0) return true;
+            if (room >= 3)
+            {
+                // Every cell fewer than the clearance away is open: the line may run on until it has gone a
+                // little less than that far along either axis, and picks up again in the cell it lands in.
+                t += (room - 1.01f) * perCell;
+                if (t >= 1f) return true;
+                float px = ax + dx * t, pz = az + dz * t;
+                x = Math.Clamp((int)MathF.Floor(px), 0, _width - 1);
+                z = Math.Clamp((int)MathF.Floor(pz), 0, _depth - 1);
+                i = z * width + x;
+                tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : x - ax) / dx : float.PositiveInfinity;
+                tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : z - az) / dz : float.PositiveInfinity;
+                continue;
+            }
+
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 // Through a cell corner: both side cells must be open, or the line squeezes past a wall's edge.
@@ -154,6 +174,7 @@ public sealed partial class NavigationMesh
                 x = sideX;
                 z = sideZ;
                 i += stepX + stepZ * width;
+                t = tMaxX;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
             }
@@ -161,19 +182,18 @@ public sealed partial class NavigationMesh
             {
                 x += stepX;
                 i += stepX;
+                t = tMaxX;
                 tMaxX += tDeltaX;
             }
             else
             {
                 z += stepZ;
                 i += stepZ * width;
+                t = tMaxZ;
                 tMaxZ += tDeltaZ;
             }
 
-            if (x < minX || z < minZ || x > maxX || z > maxZ)
-            {
-                if (x < 0 || z < 0 || x >= _width || z >= _depth) return false;
-            }
+            if (x < 0 || z < 0 || x >= _width || z >= _depth) return false;
         }
     }
 }

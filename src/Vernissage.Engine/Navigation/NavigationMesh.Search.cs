@@ -76,10 +76,17 @@ public sealed partial class NavigationMesh
         StartWalk(field, start, goal, from, to);
         for (int i = _searched.Count - 1; i >= 0; i--)
         {
-            int cell = _searched[i];
-            _cellIndex.Add(cell);
-            _cellSteps.Add(_searchStep[cell]);
-            _cellPath.Add(cell == goal ? to : CellCenter(cell % _width, cell / _width, _height[cell]));
+            int step = _searchStep[_searched[i]];
+            if (_runs.Count > 0 && _runs[^1].Step == step)
+            {
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_runs)[^1].Length++;
+                _walkLast++;
+                _walkCell = _searched[i];
+            }
+            else
+            {
+                AddStep(step);
+            }
         }
 
         _searched.Clear();

@@ -1,19 +1,27 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vernissage.Engine;
 
 public sealed partial class NavigationMesh
 {
-    // The cell walk of one query, from the start down the goal's distance field. It goes on only as far as
-    // the taut pull needs to look: once the pull turns at a corner whose way on is already known, the rest of
-    // the path is read from the field instead of walked.
-    private readonly List<Vector3> _cellPath = new();
+    // The cell walk of one query, from the start down the goal's distance field, kept as straight runs of
+    // equal steps: cell 0 is the start, and run r takes Length equal steps on from cell First. The walk goes
+    // on only as far as the taut pull needs to look, and once the pull turns at a corner whose way on is
+    // already known, the rest of the path is read from the field instead of walked.
 
-    /// <summary>For each cell of the walk, its index on the grid.</summary>
-    private readonly List<int> _cellIndex = new();
+    /// <summary>A straight run of the walk: from the cell at walk index First, Length steps of one kind.</summary>
+    private struct WalkRun
+    {
+        public int First;
+        public int Cell;
+        public int X;
+        public int Z;
+        public int Step;
+        public int Length;
+    }
 
-    /// <summary>For each cell of the walk, the step that led to it from the one before.</summary>
-    private readonly List<byte> _cellSteps = new();
+    private readonly List<WalkRun> _runs = new();
 
     /// <summary>The cells the pull turned at, in order.</summary>
     private readonly List<int> _turns = new();
@@ -23,9 +31,17 @@ public sealed partial class NavigationMesh
     private int _walkX;
     private int _walkZ;
     private int _walkGoal;
+
+    /// <summary>The index of the walk's last cell so far.</summary>
+    private int _walkLast;
+
+    private Vector3 _walkFrom;
     private Vector3 _walkTo;
     private bool _walkArrived;
     private bool _walkStuck;
+
+    /// <summary>The run the last look-up of a walk index found, where the next one most likely lies too.</summary>
+    private int _runCursor;
 
     /// <summary>
     /// Adds the corners of the path between <paramref name="from"/> and <paramref name="to"/>, which cannot see
@@ -49,38 +65,32 @@ public sealed partial class NavigationMesh
     /// <summary>Starts the cell walk at the start point's cell.</summary>
     private void StartWalk(GoalField field, int start, int goal, Vector3 from, Vector3 to)
     {
-        _cellPath.Clear();
-        _cellIndex.Clear();
-        _cellSteps.Clear();
+        _runs.Clear();
         _turns.Clear();
+        _runCursor = 0;
         _walkField = field;
         _walkCell = start;
         _walkX = start % _width;
         _walkZ = start / _width;
         _walkGoal = goal;
+        _walkFrom = from;
         _walkTo = to;
+        _walkLast = 0;
         _walkStuck = false;
         _walkArrived = start == goal;
-        _cellPath.Add(from);
-        _cellIndex.Add(start);
-        _cellSteps.Add(NoStep);
-        if (_walkArrived)
-        {
-            _cellPath.Add(to);
-            _cellIndex.Add(goal);
-            _cellSteps.Add(NoStep);
-        }
+        // A walk that starts on its goal still has a second point, the goal itself.
+        if (_walkArrived) AddStep(NoStep);
     }
 
     /// <summary>Pulls the cell walk taut into corners; with <paramref name="keepCorners"/> the field's known corners are used and added to.</summary>
     private bool Pull(GoalField field, NavigationPath path, bool keepCorners)
     {
-        Vector3 anchor = _cellPath[0];
+        Vector3 anchor = _walkFrom;
         int seen = 1;
         while (WalkHolds(seen + 1))
         {
             int end = RunEnd(seen);
-            if (Visible(anchor, _cellPath[end]))
+            if (Visible(anchor, PointAt(end)))
             {
                 seen = end;
                 continue;
@@ -90,13 +100,13 @@ public sealed partial class NavigationMesh
             while (hi - lo > 1)
             {
                 int mid = (lo + hi) >> 1;
-                if (Visible(anchor, _cellPath[mid])) lo = mid;
+                if (Visible(anchor, PointAt(mid))) lo = mid;
                 else hi = mid;
             }
 
-            anchor = _cellPath[lo];
+            anchor = PointAt(lo);
             path.Add(anchor);
-            int turn = _cellIndex[lo];
+            int turn = CellAt(lo);
             _turns.Add(turn);
             if (keepCorners && field.NextCorner.TryGetValue(turn, out int next))
             {
@@ -126,68 +136,145 @@ public sealed partial class NavigationMesh
     /// <summary>The last index of the straight run of cells that goes on from index <paramref name="i"/> (which has a successor).</summary>
     private int RunEnd(int i)
     {
-        byte step = _cellSteps[i + 1];
-        int j = i + 1;
-        while (WalkHolds(j + 1) && _cellSteps[j + 1] == step) j++;
-        return j;
+        int r = RunOf(i + 1);
+        // The run may still be growing: walk on until a different step (or the walk's end) closes it.
+        while (r == _runs.Count - 1 && !_walkArrived && !_walkStuck) WalkRunOn();
+        WalkRun run = _runs[r];
+        return run.First + run.Length;
     }
 
     /// <summary>Walks on until the walk holds index <paramref name="i"/>; false when it ends (or got stuck) before.</summary>
     private bool WalkHolds(int i)
     {
-        while (_cellPath.Count <= i)
+        while (_walkLast < i)
         {
             if (_walkArrived || _walkStuck) return false;
-            if (!StepDownhill()) _walkStuck = true;
+            WalkRunOn();
         }
 
         return true;
     }
 
-    /// <summary>Takes the walk one cell down the field, through a step open on the current floor.</summary>
-    private bool StepDownhill()
+    /// <summary>The run holding walk index <paramref name="i"/> (at least 1).</summary>
+    private int RunOf(int i)
+    {
+        int r = _runCursor;
+        Span<WalkRun> runs = CollectionsMarshal.AsSpan(_runs);
+        while (i <= runs[r].First) r--;
+        while (i > runs[r].First + runs[r].Length) r++;
+        _runCursor = r;
+        return r;
+    }
+
+    private int CellAt(int i)
+    {
+        if (i == 0) return _runs.Count > 0 ? _runs[0].Cell : _walkCell;
+        WalkRun run = _runs[RunOf(i)];
+        return run.Step == NoStep ? run.Cell : run.Cell + (i - run.First) * _stepOffset[run.Step];
+    }
+
+    /// <summary>The point of walk index <paramref name="i"/>: the start, a cell's centre on the floor, or the goal.</summary>
+    private Vector3 PointAt(int i)
+    {
+        if (i == 0) return _walkFrom;
+        if (_walkArrived && i == _walkLast) return _walkTo;
+        WalkRun run = _runs[RunOf(i)];
+        int k = i - run.First;
+        int x = run.X + k * StepX[run.Step], z = run.Z + k * StepZ[run.Step];
+        return CellCenter(x, z, _height[z * _width + x]);
+    }
+
+    /// <summary>
+    /// Takes the walk down the field through steps open on the current floor until the step changes (the
+    /// new run then holds its first step) or the goal is reached; marks the walk stuck where no step leads on.
+    /// </summary>
+    private void WalkRunOn()
     {
         GoalField field = _walkField!;
+        byte[] downhill = field.Downhill;
+        byte[] steps = _steps;
+        int[] offset = _stepOffset;
+        int current = _runs.Count > 0 ? _runs[^1].Step : -1;
         int cur = _walkCell;
-        int mask = _steps[cur];
-        int step = field.Downhill[cur] - 1;
-        if (step < 0 || (mask & (1 << step)) == 0)
+        while (true)
         {
-            float[] dist = field.Distances;
-            step = -1;
-            float bestCost = dist[cur];
-            for (int s = 0; s < 8; s++)
+            int mask = steps[cur];
+            int step = downhill[cur] - 1;
+            if (step < 0 || (mask & (1 << step)) == 0)
             {
-                if ((mask & (1 << s)) == 0) continue;
-                float c = dist[cur + _stepOffset[s]] + StepCost[s];
-                if (c < bestCost - 1e-5f || (step < 0 && c <= bestCost + 1e-4f))
+                step = Downhill(field.Distances, cur, mask);
+                if (step < 0 || _walkLast > _walkable.Length)
                 {
-                    bestCost = c;
-                    step = s;
+                    _walkCell = cur;
+                    _walkStuck = true;
+                    return;
                 }
+
+                downhill[cur] = (byte)(step + 1);
             }
 
-            if (step < 0) return false;
-            field.Downhill[cur] = (byte)(step + 1);
+            if (step != current)
+            {
+                _walkCell = cur;
+                AddStep(step);
+                return;
+            }
+
+            cur += offset[step];
+            if (++_walkLast > _walkable.Length)
+            {
+                _walkCell = cur;
+                _walkStuck = true;
+                return;
+            }
+
+            Span<WalkRun> runs = CollectionsMarshal.AsSpan(_runs);
+            runs[^1].Length++;
+            if (cur == _walkGoal)
+            {
+                _walkCell = cur;
+                _walkArrived = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Opens a run with one step from the walk's current cell.</summary>
+    private void AddStep(int step)
+    {
+        if (_runs.Count > 0)
+        {
+            // The cell the walk has reached, from where the last run started.
+            WalkRun last = _runs[^1];
+            if (last.Step != NoStep)
+            {
+                _walkX = last.X + last.Length * StepX[last.Step];
+                _walkZ = last.Z + last.Length * StepZ[last.Step];
+            }
         }
 
-        if (_cellPath.Count > _walkable.Length) return false;
-        int next = cur + _stepOffset[step];
-        _walkCell = next;
-        _walkX += StepX[step];
-        _walkZ += StepZ[step];
-        _cellIndex.Add(next);
-        _cellSteps.Add((byte)step);
-        if (next == _walkGoal)
+        _runs.Add(new WalkRun { First = _walkLast, Cell = _walkCell, X = _walkX, Z = _walkZ, Step = step, Length = 1 });
+        _walkLast++;
+        if (step != NoStep) _walkCell += _stepOffset[step];
+        if (_walkCell == _walkGoal) _walkArrived = true;
+    }
+
+    /// <summary>The downhill step from a cell by its neighbours' distances (the first of equals), or -1.</summary>
+    private int Downhill(float[] dist, int cur, int mask)
+    {
+        int best = -1;
+        float bestCost = dist[cur];
+        for (int s = 0; s < 8; s++)
         {
-            _walkArrived = true;
-            _cellPath.Add(_walkTo);
-        }
-        else
-        {
-            _cellPath.Add(CellCenter(_walkX, _walkZ, _height[next]));
+            if ((mask & (1 << s)) == 0) continue;
+            float c = dist[cur + _stepOffset[s]] + StepCost[s];
+            if (c < bestCost - 1e-5f || (best < 0 && c <= bestCost + 1e-4f))
+            {
+                bestCost = c;
+                best = s;
+            }
         }
 
-        return true;
+        return best;
     }
 }

@@ -79,6 +79,37 @@ public sealed class NavigationUpdateTests
     }
 
     [Fact]
+    public void Upright_boxes_met_in_their_own_frame_block_the_cells_the_general_contact_test_blocks()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[1, 12]).Sample((seed, walls) =>
+        {
+            var game = new TestGame();
+            var random = new Random(seed);
+            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            // Low plinths an agent steps over, walls, and beams it walks under, at any turn about the vertical.
+            for (int i = 0; i < walls; i++)
+            {
+                game.Spawn($"Piece{i}", o =>
+                {
+                    float height = random.Next(3) switch { 0 => 0.2f, 1 => 3f, _ => 0.8f };
+                    float y = random.Next(4) == 0 ? 1.9f + random.NextSingle() : height * 0.5f;
+                    o.Transform.LocalPosition = new Vector3((random.NextSingle() * 2 - 1) * Half, y, (random.NextSingle() * 2 - 1) * Half);
+                    o.Transform.LocalEulerAngles = new Vector3(0, random.Next(2) == 0 ? random.Next(360) : 0, 0);
+                    o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f + random.NextSingle() * 6, height, 0.2f + random.NextSingle() * 2));
+                });
+            }
+
+            NavigationMesh nav = NavigationMesh.For(game.Runtime);
+            nav.Rebuild();
+            bool[] framed = Cells(nav);
+            int count = nav.WalkableCellCount;
+            nav.ProbeEveryPiece = true;
+            nav.Rebuild();
+            return framed.SequenceEqual(Cells(nav)) && count == nav.WalkableCellCount;
+        }, iter: 60);
+    }
+
+    [Fact]
     public void Paths_are_walkable_no_longer_than_the_cell_route_and_the_same_when_asked_again()
     {
         Gen.Select(Gen.Int[0, 100_000], Gen.Int[1, 14]).Sample((seed, walls) =>
