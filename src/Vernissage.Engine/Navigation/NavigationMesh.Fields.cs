@@ -100,6 +100,13 @@ public sealed partial class NavigationMesh
         return _catchUpSpent < _catchUpCellsPerFrame;
     }
 
+    /// <summary>Counts cells swept to bring a kept field up to date against this frame's work.</summary>
+    private void SpendCatchUp(int cells)
+    {
+        CanCatchUp();
+        _catchUpSpent += cells;
+    }
+
     /// <summary>
     /// The field of a goal, measured or brought up to date for the current floor as far as this frame's work
     /// allows; <paramref name="state"/> tells how far it can be trusted.
@@ -148,8 +155,7 @@ public sealed partial class NavigationMesh
                 }
             }
 
-            int swept = Measure(hit);
-            if (catchUp) _catchUpSpent += swept;
+            SpendCatchUp(Measure(hit));
             return hit;
         }
 
@@ -157,7 +163,7 @@ public sealed partial class NavigationMesh
         GoalField field = _fields.Count >= _cachedGoals ? _fields[^1] : new GoalField();
         if (_fields.Count >= _cachedGoals) _fields.RemoveAt(_fields.Count - 1);
         field.Goal = goal;
-        Measure(field);
+        SpendCatchUp(Measure(field));
         _fields.Insert(0, field);
         TrimChanges();
         return field;
@@ -233,7 +239,7 @@ public sealed partial class NavigationMesh
         {
             Array.Sort(_seedDistances, _seedCells, 0, seeds);
             ClearBuckets();
-            swept = Sweep(dist, seeds, (int)_seedDistances[0]);
+            swept = Sweep(dist, seeds, (int)_seedDistances[0], mending: true);
         }
 
         Array.Clear(field.Downhill);

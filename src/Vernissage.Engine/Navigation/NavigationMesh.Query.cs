@@ -33,7 +33,7 @@ public sealed partial class NavigationMesh
         if (float.IsPositiveInfinity(field.Distances[startCell]) && state is FieldState.UpperBound or FieldState.Mixed)
         {
             // The start may have been cut off before the floor opened: only a field measured now can tell.
-            Measure(field);
+            SpendCatchUp(Measure(field));
             state = FieldState.Exact;
         }
 
@@ -46,18 +46,22 @@ public sealed partial class NavigationMesh
         int corners = path.CornerCount;
         if (!Walk(field, startCell, goalCell, from, to, path))
         {
-            // The descent ran into what closed since the field was measured: the field is measured anew while
-            // this frame's work allows, else a search led by the field finds the way round.
+            // The descent ran into what closed since the field was measured. Past this frame's work a short
+            // search led by the field looks for the way round; where that is no short way, or while the work
+            // allows, the field is measured anew.
             path.Truncate(corners);
             bool walked = false;
-            if (state != FieldState.Exact && CanCatchUp())
+            if (state != FieldState.Exact)
             {
-                _catchUpSpent += Measure(field);
-                walked = !float.IsPositiveInfinity(field.Distances[startCell]) && Walk(field, startCell, goalCell, from, to, path);
-            }
-            else if (state != FieldState.Exact && SearchWalk(field, startCell, from, to))
-            {
-                walked = Pull(field, path, keepCorners: false);
+                if (!CanCatchUp() && SearchWalk(field, startCell, from, to))
+                {
+                    walked = Pull(field, path, keepCorners: false);
+                }
+                else
+                {
+                    SpendCatchUp(Measure(field));
+                    walked = !float.IsPositiveInfinity(field.Distances[startCell]) && Walk(field, startCell, goalCell, from, to, path);
+                }
             }
 
             if (!walked)

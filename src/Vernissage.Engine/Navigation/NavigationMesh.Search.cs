@@ -16,7 +16,10 @@ public sealed partial class NavigationMesh
     /// <summary>The cells of the walk found, from the goal back.</summary>
     private readonly List<int> _searched = new();
 
-    /// <summary>Fills the cell walk with a walk from <paramref name="start"/> to the field's goal; false when there is none.</summary>
+    /// <summary>The most cells a search looks at before it leaves the way round to a field measured anew.</summary>
+    private const int MaxSearchCells = 2048;
+
+    /// <summary>Fills the cell walk with a walk from <paramref name="start"/> to the field's goal; false when there is none in a short search.</summary>
     private bool SearchWalk(GoalField field, int start, Vector3 from, Vector3 to)
     {
         int cells = _walkable.Length;
@@ -43,8 +46,10 @@ public sealed partial class NavigationMesh
         _searchMark[start] = round;
         _open.Enqueue(start, Guide(guide[start]));
         bool found = false;
+        int looked = 0;
         while (_open.TryDequeue(out int cur, out float f))
         {
+            if (++looked > MaxSearchCells) break;
             float g = _searchCost[cur];
             if (f > g + Guide(guide[cur]) + 1e-4f) continue;
             if (cur == goal)
