@@ -61,17 +61,18 @@ public sealed partial class NavigationMesh
         /// <summary>Cells only closed since: no distance is longer than the true one, and a descent that keeps to steps still open is a shortest walk.</summary>
         LowerBound,
 
-        /// <summary>Cells only opened since and the frame's work is spent: a descent is walkable, though it may be longer than needed.</summary>
+        /// <summary>Cells only opened since, not yet caught up: a descent is walkable, the shortest of the floor before it opened.</summary>
         UpperBound,
 
-        /// <summary>Cells opened and closed since and the frame's work is spent: a descent that keeps to open steps is walkable.</summary>
+        /// <summary>Cells opened and closed since, not yet caught up: a descent that keeps to open steps is walkable.</summary>
         Mixed,
     }
 
     /// <summary>
-    /// How many cells the sweeps that bring kept fields up to date after a change may spread over in one frame;
-    /// past it, queries walk the fields as they stand (and search round what closed) until later frames catch
-    /// up. A goal asked for the first time is always measured.
+    /// How many cells the sweeps that bring kept fields up to date after a change may spread over in one frame
+    /// (the default, about a millisecond's work); until the frames have caught a field up, its queries walk it
+    /// as it stands. A goal asked for the first time, and a walk that runs into what closed with no short way
+    /// round, are measured at once.
     /// </summary>
     public int CatchUpCellsPerFrame
     {
@@ -83,7 +84,7 @@ public sealed partial class NavigationMesh
         }
     }
 
-    private int _catchUpCellsPerFrame = 150_000;
+    private int _catchUpCellsPerFrame = 80_000;
     private int _catchUpFrame = -1;
     private long _catchUpSpent;
 
@@ -125,7 +126,6 @@ public sealed partial class NavigationMesh
             }
 
             if (hit.Build == BuildCount) return hit;
-            bool catchUp = CanCatchUp();
             if (hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
             {
                 bool opened = false, closed = false;
@@ -140,18 +140,10 @@ public sealed partial class NavigationMesh
 
                 if (behind <= MaxChangesBehind)
                 {
-                    if (!closed && catchUp)
-                    {
-                        _catchUpSpent += Mend(hit);
-                        return hit;
-                    }
-
-                    // Past this frame's work, or where the floor only closed, the field serves as it stands.
-                    if (!opened || !catchUp)
-                    {
-                        state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
-                        return hit;
-                    }
+                    // Until the frames' work has caught it up, the field serves as it stands.
+                    CatchUp(hit, mend: !closed);
+                    if (hit.Build != BuildCount) state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
+                    return hit;
                 }
             }
 
@@ -172,6 +164,7 @@ public sealed partial class NavigationMesh
     /// <summary>Measures a field anew on the current floor; returns the cells swept.</summary>
     private int Measure(GoalField field)
     {
+        if (_catchUp.Field == field) _catchUp.Field = null;
         if (field.Distances.Length != _walkable.Length)
         {
             field.Distances = new float[_walkable.Length];
@@ -184,26 +177,30 @@ public sealed partial class NavigationMesh
 
         field.Build = BuildCount;
         field.CornersBuild = -1;
-        float[] dist = field.Distances;
+        StartMeasure(_sweep, field.Distances, field.Goal);
+        return Sweep(_sweep, field.Distances);
+    }
+
+    /// <summary>Sets every distance but the goal's to unknown and starts a sweep from the goal.</summary>
+    private void StartMeasure(SweepState state, float[] dist, int goal)
+    {
         Array.Fill(dist, float.PositiveInfinity);
-        dist[field.Goal] = 0f;
-        ClearBuckets();
-        Push(field.Goal, 0);
-        return Sweep(dist, 0, 0);
+        dist[goal] = 0f;
+        state.Begin(dist.Length, mending: false);
+        state.Push(goal, 0);
     }
 
     /// <summary>
-    /// Mends a field after cells only opened: a new cell or step can only shorten walks, so each cell around
-    /// the changes takes the best distance through its neighbours and the shortening spreads outwards as far
-    /// as it reaches. Returns the cells swept.
+    /// Starts mending the distances of a field measured on build <paramref name="since"/> after cells only
+    /// opened: a new cell or step can only shorten walks, so each cell around the changes takes the best
+    /// distance through its neighbours and the shortening spreads outwards as far as it reaches.
     /// </summary>
-    private int Mend(GoalField field)
+    private void StartMend(SweepState state, float[] dist, int since)
     {
-        float[] dist = field.Distances;
-        int seeds = 0;
+        state.Begin(dist.Length, mending: true);
         foreach (FloorChange change in _floorChanges)
         {
-            if (change.Build <= field.Build) continue;
+            if (change.Build <= since) continue;
             // One cell more on each side: an opened cell also opens diagonal steps between its neighbours.
             for (int z = Math.Max(0, change.Z0 - 1); z <= Math.Min(_depth - 1, change.Z1 + 1); z++)
             {
@@ -222,30 +219,12 @@ public sealed partial class NavigationMesh
 
                     if (best >= dist[i]) continue;
                     dist[i] = best;
-                    if (seeds == _seedCells.Length)
-                    {
-                        Array.Resize(ref _seedCells, Math.Max(64, seeds * 2));
-                        Array.Resize(ref _seedDistances, _seedCells.Length);
-                    }
-
-                    _seedCells[seeds] = i;
-                    _seedDistances[seeds++] = best;
+                    state.AddSeed(i, best);
                 }
             }
         }
 
-        int swept = 0;
-        if (seeds > 0)
-        {
-            Array.Sort(_seedDistances, _seedCells, 0, seeds);
-            ClearBuckets();
-            swept = Sweep(dist, seeds, (int)_seedDistances[0], mending: true);
-        }
-
-        Array.Clear(field.Downhill);
-        field.Build = BuildCount;
-        field.CornersBuild = -1;
-        return swept;
+        state.SortSeeds();
     }
 
     /// <summary>Drops the changes every kept field has already taken in.</summary>

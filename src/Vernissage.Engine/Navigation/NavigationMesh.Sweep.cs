@@ -6,86 +6,127 @@ public sealed partial class NavigationMesh
     // and shorter than two, so a cell reached from bucket k lands in bucket k + 1 or k + 2, and once the
     // sweep reaches bucket k every distance in it is final: the order within a bucket does not matter, and
     // the distances come out the same as from a priority queue, at a fraction of the cost.
-    private readonly int[][] _buckets = [new int[256], new int[256], new int[256]];
-    private readonly int[] _bucketCounts = new int[3];
-    private int _pending;
 
-    /// <summary>Cells whose distance a mend shortened, in order of their new distances, to join the sweep.</summary>
-    private int[] _seedCells = new int[64];
-
-    private float[] _seedDistances = new float[64];
-
-    /// <summary>For each cell, the mending sweep that last queued it.</summary>
-    private int[] _queued = Array.Empty<int>();
-
-    private int _sweepRound;
-
-    private void ClearBuckets()
+    /// <summary>The buckets of one sweep and how far it has come, so that it can stop and go on later.</summary>
+    private sealed class SweepState
     {
-        _bucketCounts[0] = _bucketCounts[1] = _bucketCounts[2] = 0;
-        _pending = 0;
-    }
+        public readonly int[][] Buckets = [new int[256], new int[256], new int[256]];
+        public readonly int[] Counts = new int[3];
+        public int Pending;
 
-    private void Push(int cell, int bucket)
-    {
-        int b = bucket % 3;
-        int[] cells = _buckets[b];
-        if (_bucketCounts[b] == cells.Length)
+        /// <summary>The bucket the sweep spreads from next.</summary>
+        public int Bucket;
+
+        /// <summary>Cells whose distance a mend shortened, in order of their new distances, to join the sweep.</summary>
+        public int[] SeedCells = new int[64];
+
+        public float[] SeedDistances = new float[64];
+        public int Seeds;
+        public int NextSeed;
+
+        /// <summary>A mend's distances outside the buckets are the field's old ones: there a cell counts as waiting only once this sweep has queued it.</summary>
+        public bool Mending;
+
+        /// <summary>For each cell, the mending sweep that last queued it.</summary>
+        public int[] Queued = Array.Empty<int>();
+
+        public int Round;
+
+        public bool Done => Pending == 0 && NextSeed >= Seeds;
+
+        /// <summary>Starts an empty sweep; a mend's seeds are added next.</summary>
+        public void Begin(int cells, bool mending)
         {
-            Array.Resize(ref cells, cells.Length * 2);
-            _buckets[b] = cells;
-        }
-
-        cells[_bucketCounts[b]++] = cell;
-        _pending++;
-    }
-
-    /// <summary>
-    /// Spreads the distances in the buckets, from bucket <paramref name="first"/> on, until nothing shortens;
-    /// the first <paramref name="seeds"/> seed cells join when the sweep reaches their distance. Returns the
-    /// cells it spread from. A mend's distances outside the buckets are the field's old ones, so there a cell
-    /// counts as waiting only once this sweep has queued it.
-    /// </summary>
-    private int Sweep(float[] dist, int seeds, int first, bool mending = false)
-    {
-        int swept = 0;
-        int[] queued = _queued;
-        int round = 0;
-        if (mending)
-        {
-            if (queued.Length != dist.Length) _queued = queued = new int[dist.Length];
-            if (++_sweepRound == int.MaxValue)
+            Counts[0] = Counts[1] = Counts[2] = 0;
+            Pending = 0;
+            Bucket = 0;
+            Seeds = NextSeed = 0;
+            Mending = mending;
+            if (!mending) return;
+            if (Queued.Length != cells)
             {
-                Array.Clear(queued);
-                _sweepRound = 1;
+                Queued = new int[cells];
+                Round = 0;
             }
 
-            round = _sweepRound;
+            if (++Round == int.MaxValue)
+            {
+                Array.Clear(Queued);
+                Round = 1;
+            }
         }
 
+        public void Push(int cell, int bucket)
+        {
+            int b = bucket % 3;
+            int[] cells = Buckets[b];
+            if (Counts[b] == cells.Length)
+            {
+                Array.Resize(ref cells, cells.Length * 2);
+                Buckets[b] = cells;
+            }
+
+            cells[Counts[b]++] = cell;
+            Pending++;
+            if (Mending) Queued[cell] = Round;
+        }
+
+        public void AddSeed(int cell, float distance)
+        {
+            if (Seeds == SeedCells.Length)
+            {
+                Array.Resize(ref SeedCells, Seeds * 2);
+                Array.Resize(ref SeedDistances, SeedCells.Length);
+            }
+
+            SeedCells[Seeds] = cell;
+            SeedDistances[Seeds++] = distance;
+        }
+
+        /// <summary>Puts the seeds in order of distance and starts the sweep at the first.</summary>
+        public void SortSeeds()
+        {
+            Array.Sort(SeedDistances, SeedCells, 0, Seeds);
+            if (Seeds > 0) Bucket = (int)SeedDistances[0];
+        }
+    }
+
+    /// <summary>The sweep of a field needed at once.</summary>
+    private readonly SweepState _sweep = new();
+
+    /// <summary>
+    /// Spreads the distances of a sweep until nothing shortens, or until it has spread from at least
+    /// <paramref name="limit"/> cells (it stops between buckets and can go on later). Returns the cells it
+    /// spread from.
+    /// </summary>
+    private int Sweep(SweepState state, float[] dist, long limit = long.MaxValue)
+    {
+        int swept = 0;
         byte[] steps = _steps;
         int[] offset = _stepOffset;
         float[] cost = StepCost;
-        int next = 0;
-        int k = first;
-        while (_pending > 0 || next < seeds)
+        bool mending = state.Mending;
+        int[] queued = state.Queued;
+        int round = state.Round;
+        int[][] buckets = state.Buckets;
+        int[] counts = state.Counts;
+        int k = state.Bucket;
+        while (!state.Done && swept < limit)
         {
-            if (_pending == 0) k = Math.Max(k, (int)_seedDistances[next]);
-            while (next < seeds && (int)_seedDistances[next] <= k)
+            if (state.Pending == 0) k = Math.Max(k, (int)state.SeedDistances[state.NextSeed]);
+            while (state.NextSeed < state.Seeds && (int)state.SeedDistances[state.NextSeed] <= k)
             {
-                int seed = _seedCells[next++];
-                if ((int)dist[seed] != k) continue;
-                Push(seed, k);
-                if (mending) queued[seed] = round;
+                int seed = state.SeedCells[state.NextSeed++];
+                if ((int)dist[seed] == k) state.Push(seed, k);
             }
 
             int b = k % 3;
-            int[] cells = _buckets[b];
-            int count = _bucketCounts[b];
+            int[] cells = buckets[b];
+            int count = counts[b];
             // What this bucket reaches lands in the next bucket (below k + 2) or the one after.
             int b1 = (b + 1) % 3, b2 = (b + 2) % 3;
-            int[] near = _buckets[b1], far = _buckets[b2];
-            int nearCount = _bucketCounts[b1], farCount = _bucketCounts[b2];
+            int[] near = buckets[b1], far = buckets[b2];
+            int nearCount = counts[b1], farCount = counts[b2];
             float split = k + 2;
             for (int n = 0; n < count; n++)
             {
@@ -111,7 +152,7 @@ public sealed partial class NavigationMesh
                     }
                     else
                     {
-                        if (!float.IsPositiveInfinity(old) && (!mending || (queued[to] == round && old >= split))) continue;
+                        if (!float.IsPositiveInfinity(old) && (!mending || queued[to] == round)) continue;
                         if (farCount == far.Length) Array.Resize(ref far, far.Length * 2);
                         far[farCount++] = to;
                     }
@@ -120,15 +161,16 @@ public sealed partial class NavigationMesh
                 }
             }
 
-            _buckets[b1] = near;
-            _buckets[b2] = far;
-            _pending += nearCount - _bucketCounts[b1] + farCount - _bucketCounts[b2] - count;
-            _bucketCounts[b1] = nearCount;
-            _bucketCounts[b2] = farCount;
-            _bucketCounts[b] = 0;
+            buckets[b1] = near;
+            buckets[b2] = far;
+            state.Pending += nearCount - counts[b1] + farCount - counts[b2] - count;
+            counts[b1] = nearCount;
+            counts[b2] = farCount;
+            counts[b] = 0;
             k++;
         }
 
+        state.Bucket = k;
         return swept;
     }
 }
