@@ -9,7 +9,8 @@ namespace Vernissage.Engine;
 /// the grid (kept for the <see cref="CachedGoals"/> most recent goals) and pull the cell path taut into
 /// straight runs between corners. The grid is built on first use; when a surface or a static solid collider
 /// appears, goes or moves (a bought room extension opens) only the cells around it are redone, and the grid is
-/// built anew only when the floor's extent changes.
+/// built anew only when the floor's extent changes. Kept fields catch up with such a change over the next
+/// frames (<see cref="CatchUpCellsPerFrame"/>), and meanwhile still give walkable paths.
 /// </summary>
 public sealed partial class NavigationMesh
 {
