@@ -127,6 +127,9 @@ public sealed partial class NavigationMesh
         return found;
     }
 
+    /// <summary>The least clearance a line of sight leaps from: shorter leaps cost more than the cells they skip.</summary>
+    private const int MinLeap = 6;
+
     /// <summary>
     /// Whether the straight line between two floor points crosses walkable cells only. The line is followed cell
     /// by cell, except that from a cell with room all round it leaps ahead as far as that room reaches.
@@ -143,6 +146,7 @@ public sealed partial class NavigationMesh
         float tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : az - z) * tDeltaZ : float.PositiveInfinity;
         // The share of the line one cell's width takes along its longer axis.
         float perCell = 1f / MathF.Max(MathF.Max(MathF.Abs(dx), MathF.Abs(dz)), 1e-6f);
+        float perX = 1f / dx, perZ = 1f / dz;
         bool[] walkable = _walkable;
         byte[] clearance = _clearance;
         int width = _width;
@@ -154,7 +158,7 @@ public sealed partial class NavigationMesh
             int room = clearance[i];
             if (room == 0) return false;
             if (i == end || guard-- < 0) return true;
-            if (room >= 3)
+            if (room >= MinLeap)
             {
                 // Every cell fewer than the clearance away is open: the line may run on until it has gone a
                 // little less than that far along either axis, and picks up again in the cell it lands in.
@@ -164,8 +168,8 @@ public sealed partial class NavigationMesh
                 x = Math.Clamp((int)MathF.Floor(px), 0, _width - 1);
                 z = Math.Clamp((int)MathF.Floor(pz), 0, _depth - 1);
                 i = z * width + x;
-                tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : x - ax) / dx : float.PositiveInfinity;
-                tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : z - az) / dz : float.PositiveInfinity;
+                tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : x - ax) * perX : float.PositiveInfinity;
+                tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : z - az) * perZ : float.PositiveInfinity;
                 continue;
             }
 

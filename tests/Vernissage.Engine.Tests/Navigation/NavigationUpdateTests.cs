@@ -152,6 +152,40 @@ public sealed class NavigationUpdateTests
     }
 
     [Fact]
+    public void Corners_pulled_for_earlier_walkers_give_the_same_paths_as_a_floor_asked_for_the_first_time()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[1, 14]).Sample((seed, walls) =>
+        {
+            // Two halls alike: one answers many walkers heading for one goal in turn, keeping what it pulled;
+            // the other is built anew before each query.
+            var kept = new TestGame();
+            var fresh = new TestGame();
+            foreach (TestGame game in new[] { kept, fresh })
+            {
+                var random = new Random(seed);
+                game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+                for (int i = 0; i < walls; i++) Wall(game, random, i);
+            }
+
+            NavigationMesh keptNav = NavigationMesh.For(kept.Runtime), freshNav = NavigationMesh.For(fresh.Runtime);
+            var places = new Random(seed + 1);
+            Vector3 Place() => new((places.NextSingle() * 2 - 1) * (Half - 1), 0, (places.NextSingle() * 2 - 1) * (Half - 1));
+            Vector3 goal = Place();
+            var a = new NavigationPath();
+            var b = new NavigationPath();
+            for (int q = 0; q < 16; q++)
+            {
+                Vector3 start = Place();
+                bool found = keptNav.CalculatePath(start, goal, NavigationMesh.AllAreas, a);
+                freshNav.Rebuild();
+                if (found != freshNav.CalculatePath(start, goal, NavigationMesh.AllAreas, b) || !a.Corners.SequenceEqual(b.Corners)) return false;
+            }
+
+            return true;
+        }, iter: 30);
+    }
+
+    [Fact]
     public void Paths_after_walls_open_up_are_as_long_as_on_a_floor_measured_anew()
     {
         Gen.Select(Gen.Int[0, 100_000], Gen.Int[2, 14]).Sample((seed, walls) =>
