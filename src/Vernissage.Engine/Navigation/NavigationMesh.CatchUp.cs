@@ -54,6 +54,7 @@ public sealed partial class NavigationMesh
             (target.Distances, _catchUp.Distances) = (_catchUp.Distances, target.Distances);
             Array.Clear(target.Downhill);
             target.Build = _catchUp.Build;
+            target.Growing = false;
             target.CornersBuild = -1;
             _catchUp.Field = null;
             if (target == field) return;

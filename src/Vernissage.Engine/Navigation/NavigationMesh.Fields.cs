@@ -38,6 +38,15 @@ public sealed partial class NavigationMesh
         public readonly Dictionary<int, int> NextCorner = new();
         public int CornersBuild = -1;
         public System.Numerics.Vector3 CornersGoal;
+
+        /// <summary>
+        /// The sweep that measures the field, which stops once the cell asked for is reached and goes on when a
+        /// farther one is asked for (or as the frames' work allows): while it is <see cref="Growing"/>, the
+        /// distances below its next bucket are final and the rest not yet known.
+        /// </summary>
+        public readonly SweepState Growth = new();
+
+        public bool Growing;
     }
 
     /// <summary>A rectangle of cells one update redid, and whether cells in it opened or closed.</summary>
@@ -45,6 +54,9 @@ public sealed partial class NavigationMesh
 
     /// <summary>The changes since the last full build, oldest first: kept fields are brought up to date from them.</summary>
     private readonly List<FloorChange> _floorChanges = new();
+
+    /// <summary>The frame in which the floor last changed.</summary>
+    private int _changeFrame = -1;
 
     /// <summary>Fields measured before this build are of another grid and are measured anew.</summary>
     private int _firstKeptBuild;
@@ -112,7 +124,7 @@ public sealed partial class NavigationMesh
     /// The field of a goal, measured or brought up to date for the current floor as far as this frame's work
     /// allows; <paramref name="state"/> tells how far it can be trusted.
     /// </summary>
-    private GoalField FieldOf(int goal, out FieldState state)
+    private GoalField FieldOf(int goal, int start, out FieldState state)
     {
         state = FieldState.Exact;
         for (int i = 0; i < _fields.Count; i++)
@@ -125,8 +137,15 @@ public sealed partial class NavigationMesh
                 _fields.Insert(0, hit);
             }
 
-            if (hit.Build == BuildCount) return hit;
-            if (hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
+            if (hit.Build == BuildCount)
+            {
+                if (!hit.Growing) return hit;
+                if (!Final(hit, start)) SpendCatchUp(Grow(hit, start, long.MaxValue));
+                else if (CanCatchUp()) _catchUpSpent += Grow(hit, -1, _catchUpCellsPerFrame - _catchUpSpent);
+                return hit;
+            }
+
+            if (!hit.Growing && hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
             {
                 bool opened = false, closed = false;
                 int behind = 0;
@@ -140,14 +159,16 @@ public sealed partial class NavigationMesh
 
                 if (behind <= MaxChangesBehind)
                 {
-                    // Until the frames' work has caught it up, the field serves as it stands.
-                    CatchUp(hit, mend: !closed);
+                    // Until the frames' work has caught it up, the field serves as it stands. One behind only by
+                    // closings gives shortest walks meanwhile, so it waits out the frame of the change, whose work
+                    // goes first to the walks that ran into what closed.
+                    if (opened || _runtime.Time.FrameCount != _changeFrame) CatchUp(hit, mend: !closed);
                     if (hit.Build != BuildCount) state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
                     return hit;
                 }
             }
 
-            SpendCatchUp(Measure(hit));
+            SpendCatchUp(Measure(hit, start));
             return hit;
         }
 
@@ -155,14 +176,17 @@ public sealed partial class NavigationMesh
         GoalField field = _fields.Count >= _cachedGoals ? _fields[^1] : new GoalField();
         if (_fields.Count >= _cachedGoals) _fields.RemoveAt(_fields.Count - 1);
         field.Goal = goal;
-        SpendCatchUp(Measure(field));
+        SpendCatchUp(Measure(field, start));
         _fields.Insert(0, field);
         TrimChanges();
         return field;
     }
 
-    /// <summary>Measures a field anew on the current floor; returns the cells swept.</summary>
-    private int Measure(GoalField field)
+    /// <summary>
+    /// Measures a field anew on the current floor, as far as the distance of <paramref name="start"/> (the rest
+    /// as later queries or the frames' work need it); returns the cells swept.
+    /// </summary>
+    private int Measure(GoalField field, int start)
     {
         if (_catchUp.Field == field) _catchUp.Field = null;
         if (field.Distances.Length != _walkable.Length)
@@ -177,9 +201,21 @@ public sealed partial class NavigationMesh
 
         field.Build = BuildCount;
         field.CornersBuild = -1;
-        StartMeasure(_sweep, field.Distances, field.Goal);
-        return Sweep(_sweep, field.Distances);
+        StartMeasure(field.Growth, field.Distances, field.Goal);
+        field.Growing = true;
+        return Grow(field, start, long.MaxValue);
     }
+
+    /// <summary>Takes a growing field's sweep on until <paramref name="until"/> (if any) is final, or for about <paramref name="limit"/> cells.</summary>
+    private int Grow(GoalField field, int until, long limit)
+    {
+        int swept = Sweep(field.Growth, field.Distances, limit, until);
+        if (field.Growth.Done) field.Growing = false;
+        return swept;
+    }
+
+    /// <summary>Whether a cell's distance in a field is final.</summary>
+    private static bool Final(GoalField field, int cell) => !field.Growing || field.Distances[cell] < field.Growth.Bucket;
 
     /// <summary>Sets every distance but the goal's to unknown and starts a sweep from the goal.</summary>
     private void StartMeasure(SweepState state, float[] dist, int goal)

@@ -29,11 +29,11 @@ public sealed partial class NavigationMesh
         }
 
         int startCell = sz * _width + sx, goalCell = gz * _width + gx;
-        GoalField field = FieldOf(goalCell, out FieldState state);
+        GoalField field = FieldOf(goalCell, startCell, out FieldState state);
         if (float.IsPositiveInfinity(field.Distances[startCell]) && state is FieldState.UpperBound or FieldState.Mixed)
         {
             // The start may have been cut off before the floor opened: only a field measured now can tell.
-            SpendCatchUp(Measure(field));
+            SpendCatchUp(Measure(field, startCell));
             state = FieldState.Exact;
         }
 
@@ -59,7 +59,7 @@ public sealed partial class NavigationMesh
                 }
                 else
                 {
-                    SpendCatchUp(Measure(field));
+                    SpendCatchUp(Measure(field, startCell));
                     walked = !float.IsPositiveInfinity(field.Distances[startCell]) && Walk(field, startCell, goalCell, from, to, path);
                 }
             }

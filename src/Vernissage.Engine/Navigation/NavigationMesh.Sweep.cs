@@ -91,15 +91,12 @@ public sealed partial class NavigationMesh
         }
     }
 
-    /// <summary>The sweep of a field needed at once.</summary>
-    private readonly SweepState _sweep = new();
-
     /// <summary>
-    /// Spreads the distances of a sweep until nothing shortens, or until it has spread from at least
-    /// <paramref name="limit"/> cells (it stops between buckets and can go on later). Returns the cells it
-    /// spread from.
+    /// Spreads the distances of a sweep until nothing shortens, until it has spread from at least
+    /// <paramref name="limit"/> cells, or until the distance of cell <paramref name="until"/> (when not -1) is
+    /// final; it stops between buckets and can go on later. Returns the cells it spread from.
     /// </summary>
-    private int Sweep(SweepState state, float[] dist, long limit = long.MaxValue)
+    private int Sweep(SweepState state, float[] dist, long limit, int until = -1)
     {
         int swept = 0;
         byte[] steps = _steps;
@@ -111,7 +108,7 @@ public sealed partial class NavigationMesh
         int[][] buckets = state.Buckets;
         int[] counts = state.Counts;
         int k = state.Bucket;
-        while (!state.Done && swept < limit)
+        while (!state.Done && swept < limit && (until < 0 || !(dist[until] < k)))
         {
             if (state.Pending == 0) k = Math.Max(k, (int)state.SeedDistances[state.NextSeed]);
             while (state.NextSeed < state.Seeds && (int)state.SeedDistances[state.NextSeed] <= k)

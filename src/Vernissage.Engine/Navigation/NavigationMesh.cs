@@ -119,6 +119,7 @@ public sealed partial class NavigationMesh
         }
 
         BuildCount++;
+        _changeFrame = _runtime.Time.FrameCount;
         TrimChanges();
         Rebuilt?.Invoke();
     }
