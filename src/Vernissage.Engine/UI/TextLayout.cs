@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Vernissage.Engine.UI;
 
 /// <summary>One laid-out line of a text and its width at the size it was laid out at.</summary>
@@ -13,18 +12,38 @@ public static class TextLayout
     public static List<TextLine> Break(UIFont font, string text, float size, float maxWidth, bool wrap)
     {
         var lines = new List<TextLine>();
-        foreach (string paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        Break(font, text, size, maxWidth, wrap, lines);
+        return lines;
+    }
+
+    /// <summary>
+    /// Breaks a text into a kept list (cleared first). A line that is the whole text, or a whole paragraph
+    /// that fits, is that text itself: a one-line label laid out again makes no new strings.
+    /// </summary>
+    public static void Break(UIFont font, string text, float size, float maxWidth, bool wrap, List<TextLine> lines)
+    {
+        lines.Clear();
+        int start = 0;
+        while (true)
         {
-            if (!wrap || maxWidth <= 0f)
+            int feed = text.IndexOf('\n', start);
+            int end = feed < 0 ? text.Length : feed;
+            // A carriage return before the feed belongs to the line break, not to the line.
+            int stop = end > start && text[end - 1] == '\r' && feed >= 0 ? end - 1 : end;
+            string paragraph = start == 0 && stop == text.Length ? text : text[start..stop];
+            float whole = font.Measure(paragraph, size);
+            if (!wrap || maxWidth <= 0f || whole <= maxWidth + 0.01f)
             {
-                lines.Add(new TextLine(paragraph, font.Measure(paragraph, size)));
-                continue;
+                lines.Add(new TextLine(paragraph, whole));
+            }
+            else
+            {
+                BreakParagraph(font, paragraph, size, maxWidth, lines);
             }
 
-            BreakParagraph(font, paragraph, size, maxWidth, lines);
+            if (feed < 0) return;
+            start = feed + 1;
         }
-
-        return lines;
     }
 
     private static void BreakParagraph(UIFont font, string paragraph, float size, float maxWidth, List<TextLine> lines)
@@ -34,6 +53,7 @@ public static class TextLayout
         var line = new System.Text.StringBuilder();
         float width = 0f;
         bool fresh = true;
+        int first = lines.Count;
         foreach (string word in words)
         {
             float w = font.Measure(word, size);
@@ -80,6 +100,7 @@ public static class TextLayout
             fresh = false;
         }
 
-        lines.Add(new TextLine(line.ToString(), width));
+        // A paragraph that stayed on one line is the paragraph itself.
+        lines.Add(new TextLine(lines.Count == first && line.Length == paragraph.Length ? paragraph : line.ToString(), width));
     }
 }

@@ -9,7 +9,8 @@ namespace Vernissage.Engine.UI;
 public class UIText : UIGraphic
 {
     private string _text = "";
-    private List<TextLine>? _lines;
+    private readonly List<TextLine> _lines = new();
+    private bool _laidOut;
     private (string Text, float Size, float Width, bool Wrap, UIFont Font) _laidOutFor;
 
     public string Text
@@ -47,7 +48,7 @@ public class UIText : UIGraphic
     /// <summary>The size the text is drawn at (smaller than <see cref="FontSize"/> when it shrank to fit).</summary>
     public float EffectiveFontSize { get; private set; }
 
-    /// <summary>The lines as the layout broke them.</summary>
+    /// <summary>The lines as the layout broke them: one kept list, laid out again in place when the text, size or width changes.</summary>
     public IReadOnlyList<TextLine> Lines => Layout();
 
     /// <summary>The width the text would take without wrapping, at <see cref="FontSize"/>.</summary>
@@ -59,22 +60,23 @@ public class UIText : UIGraphic
     {
         Vector2 size = Rect.Size;
         var key = (_text, FontSize, size.X, Wrap, Font);
-        if (_lines is not null && key == _laidOutFor) return _lines;
+        if (_laidOut && key == _laidOutFor) return _lines;
         float fontSize = FontSize;
-        List<TextLine> lines = TextLayout.Break(Font, _text, fontSize, size.X, Wrap);
+        // The lines are kept in one list, laid out again in place whenever the text, size or width changes.
+        TextLayout.Break(Font, _text, fontSize, size.X, Wrap, _lines);
         if (AutoShrink)
         {
-            while (fontSize > MinFontSize && !Fits(lines, fontSize, size))
+            while (fontSize > MinFontSize && !Fits(_lines, fontSize, size))
             {
                 fontSize = MathF.Max(MinFontSize, fontSize - 2f);
-                lines = TextLayout.Break(Font, _text, fontSize, size.X, Wrap);
+                TextLayout.Break(Font, _text, fontSize, size.X, Wrap, _lines);
             }
         }
 
         EffectiveFontSize = fontSize;
         _laidOutFor = key;
-        _lines = lines;
-        return lines;
+        _laidOut = true;
+        return _lines;
     }
 
     private bool Fits(List<TextLine> lines, float fontSize, Vector2 size)

@@ -191,12 +191,27 @@ public sealed class TextLayoutTests
     [InlineData("one\ntwo\n\nthree", 4)]
     [InlineData("Supercalifragilistic", 3)]
     [InlineData("", 1)]
+    [InlineData("one\r\ntwo\r\n", 3)]
+    [InlineData("a  b\n", 2)]
+    [InlineData("\n\n", 3)]
     public void Line_feeds_break_lines_and_a_word_too_wide_is_split(string text, int count)
     {
         var f = new UiFixture();
         UIText t = Text(f, text, 160);
         Assert.Equal(count, t.Lines.Count);
-        Assert.Equal(text.Replace("\n", ""), string.Concat(t.Lines.Select(l => l.Text)));
+        Assert.Equal(text.Replace("\r\n", "").Replace("\n", ""), string.Concat(t.Lines.Select(l => l.Text)));
+        Assert.All(t.Lines, l => Assert.Equal(UIFont.Default.Measure(l.Text, 40f), l.Width, 2));
+    }
+
+    [Fact]
+    public void A_label_that_fits_one_line_is_its_own_text_and_its_lines_follow_a_new_text()
+    {
+        var f = new UiFixture();
+        string caption = "Hang it on the wall";
+        UIText t = Text(f, caption, 1000);
+        Assert.Same(caption, Assert.Single(t.Lines).Text);
+        t.Text = "Paint\nnow";
+        Assert.Equal(new[] { "Paint", "now" }, t.Lines.Select(l => l.Text));
     }
 
     [Fact]
