@@ -84,6 +84,20 @@ public sealed class CharacterAnimation : Component
         if (_body is not null) _body.LocalPosition = _bodyRest + new Vector3(0, MathF.Abs(MathF.Sin(_phase)) * BobHeight * WalkWeight, 0);
     }
 
+    /// <summary>Puts the figure back in its rest pose with no walk or carry under way, as it was made.</summary>
+    public void Rest()
+    {
+        WalkWeight = 0f;
+        CarryWeight = 0f;
+        _phase = 0f;
+        for (int i = 0; i < _limbs.Length; i++)
+        {
+            if (_limbs[i] is { } t) t.LocalRotation = _rest[i];
+        }
+
+        if (_body is not null) _body.LocalPosition = _bodyRest;
+    }
+
     private void Pose(int limb, float degrees)
     {
         if (_limbs[limb] is { } t) t.LocalRotation = _rest[limb] * Orientation.Euler(degrees, 0f, 0f);

@@ -18,7 +18,18 @@ public enum NavigationPathStatus
 /// </summary>
 public sealed class NavigationPath
 {
-    private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _corners;
+
+    public NavigationPath()
+        : this(0)
+    {
+    }
+
+    /// <summary>A path with room for <paramref name="capacity"/> corners, so a walker asking again and again never grows it.</summary>
+    public NavigationPath(int capacity)
+    {
+        _corners = new List<Vector3>(capacity);
+    }
 
     public IReadOnlyList<Vector3> Corners => _corners;
 

@@ -44,7 +44,8 @@ internal sealed class BodyLink
     public void Attach(Collider collider, List<RigidBodyShape> shapes)
     {
         _shapes[collider] = shapes;
-        if (shapes.Count > 0) Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        // One by one: the package's list form walks its argument through the interface, which makes garbage.
+        foreach (RigidBodyShape shape in shapes) Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _massChanged = true;
     }
 
@@ -52,7 +53,7 @@ internal sealed class BodyLink
     public List<RigidBodyShape>? Detach(Collider collider)
     {
         if (!_shapes.Remove(collider, out List<RigidBodyShape>? shapes)) return null;
-        if (shapes.Count > 0) Body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (RigidBodyShape shape in shapes) Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         _massChanged = true;
         return shapes;
     }

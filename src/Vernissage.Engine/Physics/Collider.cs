@@ -83,6 +83,16 @@ public abstract class Collider : Component
 
     internal object? SolidKey;
 
+    /// <summary>
+    /// The shapes this collider had on its body when the two were last switched off, with the body and the
+    /// placement they were made for: switched on again unchanged, the collider puts the same shapes back.
+    /// </summary>
+    internal List<Jitter2.Collision.Shapes.RigidBodyShape>? ParkedShapes;
+
+    internal BodyLink? ParkedOn;
+
+    internal object? ParkedKey;
+
     protected void ShapeChanged()
     {
         ShapeVersion++;

@@ -36,8 +36,22 @@ public sealed partial class PhysicsWorld
 
             DetachSolid(c, keepStaticBody: owner is null && c.Link == link);
             c.Link = link;
-            c.SolidKey = key;
-            var shapes = CreateShapes(c, key);
+            List<RigidBodyShape> shapes;
+            if (c.ParkedOn == link && c.ParkedKey is SolidKey parked && parked == key)
+            {
+                // Switched on again as it was: the same shapes, and the key kept with them (boxed once).
+                shapes = c.ParkedShapes!;
+                c.SolidKey = c.ParkedKey;
+            }
+            else
+            {
+                shapes = CreateShapes(c, key);
+                c.SolidKey = key;
+            }
+
+            c.ParkedShapes = null;
+            c.ParkedOn = null;
+            c.ParkedKey = null;
             foreach (RigidBodyShape s in shapes) _shapeOwners[s] = c;
             link.Attach(c, shapes);
             if (owner is null)
@@ -139,6 +153,12 @@ public sealed partial class PhysicsWorld
         if (link.Detach(c) is { } shapes)
         {
             foreach (RigidBodyShape s in shapes) _shapeOwners.Remove(s);
+            if (link.Owner is not null && c.SolidKey is not null)
+            {
+                c.ParkedShapes = shapes;
+                c.ParkedOn = link;
+                c.ParkedKey = c.SolidKey;
+            }
         }
         c.SolidKey = null;
         if (link.Owner is null && !keepStaticBody)

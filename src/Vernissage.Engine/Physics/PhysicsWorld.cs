@@ -114,15 +114,32 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     {
         if (_bodies.Contains(body)) return;
         _bodies.Add(body);
-        var link = new BodyLink(_world.CreateRigidBody(), body);
-        link.Body.Tag = body;
-        // Velocities set by gameplay hold exactly; only spin fades a little, as a drag would.
-        link.Body.Damping = (0f, 0.002f);
+        BodyLink link;
+        if (body.ParkedLink is { } parked)
+        {
+            // Back from being switched off: the kept body is placed afresh at the next step, as a new one is.
+            body.ParkedLink = null;
+            link = parked;
+            link.Placed = false;
+            link.Body.MotionType = body.IsKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
+        }
+        else
+        {
+            link = new BodyLink(_world.CreateRigidBody(), body);
+            link.Body.Tag = body;
+            // Velocities set by gameplay hold exactly; only spin fades a little, as a drag would.
+            link.Body.Damping = (0f, 0.002f);
+        }
+
         body.Link = link;
         link.SetVelocity(body.StoredVelocity);
         link.SetAngularVelocity(body.StoredAngularVelocity);
     }
 
+    /// <summary>
+    /// Takes a switched-off body out of the simulation: its colliders' shapes come off, and the package body
+    /// rests, still and shapeless, for the component to take up again (see <see cref="Forget"/>).
+    /// </summary>
     internal void Remove(RigidBody body)
     {
         if (!_bodies.Remove(body)) return;
@@ -134,7 +151,22 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             if (c.Link == link) DetachSolid(c);
         }
 
-        _world.Remove(link.Body);
+        link.Body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        link.Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        link.Body.MotionType = Jitter2.Dynamics.MotionType.Static;
+        body.ParkedLink = link;
+    }
+
+    /// <summary>Bodies the physics package holds, kept ones of switched-off rigid bodies included.</summary>
+    internal int PackageBodyCount => _world.RigidBodies.Count;
+
+    /// <summary>A destroyed body's kept package body leaves the simulation for good.</summary>
+    internal void Forget(RigidBody body)
+    {
+        Remove(body);
+        if (body.ParkedLink is not { } parked) return;
+        body.ParkedLink = null;
+        _world.Remove(parked.Body);
     }
 
     private readonly ColliderTree _tree = new();

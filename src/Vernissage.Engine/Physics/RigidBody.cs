@@ -90,6 +90,9 @@ public sealed class RigidBody : Component
 
     internal BodyLink? Link { get; set; }
 
+    /// <summary>The package body kept, still and shapeless, while this component is switched off; taken up again when it comes back.</summary>
+    internal BodyLink? ParkedLink { get; set; }
+
     internal PhysicsWorld? World { get; private set; }
 
     /// <summary>Moves the body to a position in the next physics step.</summary>
@@ -130,4 +133,6 @@ public sealed class RigidBody : Component
 
         World?.Remove(this);
     }
+
+    protected internal override void OnDestroyed() => World?.Forget(this);
 }

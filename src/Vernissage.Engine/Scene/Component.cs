@@ -74,8 +74,19 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<Wait> routine, RoutineSegment segment = RoutineSegment.Frame) =>
         Runtime.Routines.Start(routine, SceneObject, segment);
 
+    /// <summary>
+    /// Starts a routine tied to this component's scene object in the handle kept in <paramref name="handle"/>: made
+    /// on first use, started again after that (whatever ran in it ends), so a routine run over and over makes no
+    /// new handle.
+    /// </summary>
+    public Routine StartRoutine(ref Routine? handle, IEnumerator<Wait> routine, RoutineSegment segment = RoutineSegment.Frame) =>
+        Runtime.Routines.Start(ref handle, routine, SceneObject, segment);
+
     /// <summary>Schedules a call after a delay, dropped if this component's scene object is destroyed first.</summary>
     public Routine Delay(float seconds, Action action) => Runtime.Routines.Delay(seconds, action, SceneObject);
+
+    /// <summary>Schedules a call in the handle kept in <paramref name="handle"/> (see <see cref="StartRoutine(ref Routine?, IEnumerator{Wait}, RoutineSegment)"/>); a call still waiting in it is dropped.</summary>
+    public Routine Delay(ref Routine? handle, float seconds, Action action) => Runtime.Routines.Delay(ref handle, seconds, action, SceneObject);
 
     /// <summary>Stops a routine held in a field (nothing when none is running) and clears the field.</summary>
     public static void StopRoutine(ref Routine? handle)

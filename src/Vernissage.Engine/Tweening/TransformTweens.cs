@@ -8,8 +8,15 @@ public static class TransformTweens
     public static Tween TweenPosition(this Transform t, Vector3 end, float duration) =>
         Tie(RunnerOf(t).To(() => t.Position, v => t.Position = v, end, duration), t);
 
-    public static Tween TweenLocalPosition(this Transform t, Vector3 end, float duration) =>
-        Tie(RunnerOf(t).To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t);
+    /// <summary>Moves the local position; the tween comes from the runner's store, so recycling it makes the next move garbage-free.</summary>
+    public static Tween TweenLocalPosition(this Transform t, Vector3 end, float duration)
+    {
+        TweenRunner runner = RunnerOf(t);
+        LocalPositionTween tween = runner.Take<LocalPositionTween>(duration);
+        tween.Setup(t, end);
+        runner.Add(tween);
+        return Tie(tween, t);
+    }
 
     public static Tween TweenLocalY(this Transform t, float end, float duration) =>
         Tie(RunnerOf(t).To(() => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration), t);

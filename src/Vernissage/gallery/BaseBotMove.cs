@@ -9,6 +9,9 @@ public class BaseBotMove : Component
     /// <summary>Bots count as arrived this close to their goal (height included).</summary>
     public const float ArrivalDistance = 0.5f;
 
+    /// <summary>Corners a walk's path has room for from the start: more than any path across the gallery has.</summary>
+    public const int PathCorners = 32;
+
     /// <summary>The animator flag of the walk cycle.</summary>
     public static readonly int Walk = Animator.ParameterId("Walk");
 
@@ -25,14 +28,20 @@ public class BaseBotMove : Component
     /// <summary>Where the bot walks to, or none.</summary>
     public Transform? _destination;
 
+    /// <summary>The handle of the walks, kept from walk to walk.</summary>
     public Routine? _moveRoutine;
 
-    private int _walks;
+    private BotWalk? _walk;
+    private NavigationMesh? _floor;
+    private BotCrowd? _crowd;
 
     public Animator? Animator => _animator is { IsAlive: true } ? _animator : _animator = GetComponent<Animator>();
 
     public RigidBody Rb => _rb is { IsAlive: true } ? _rb : _rb = GetComponent<RigidBody>() ??
         throw new InvalidOperationException($"The bot '{Name}' has no rigid body to walk with.");
+
+    /// <summary>Whether a walk is under way.</summary>
+    public bool IsWalking => _moveRoutine is { IsRunning: true };
 
     protected override void OnActivate() => BotCrowd.For(Runtime).Add(Transform);
 
@@ -41,52 +50,59 @@ public class BaseBotMove : Component
     /// <summary>Walks to <paramref name="target"/>'s position plus <paramref name="offset"/>, then calls back.</summary>
     public void GoTo(Transform target, Action? onComplete, Vector3 offset)
     {
-        StopRoutine(ref _moveRoutine);
+        _moveRoutine?.Stop();
         Animator?.SetBool(Walk, true);
         _destination = target;
-        // The walk's first step runs at once; a callback inside it may already start the next walk, whose
-        // handle must then not be overwritten by this one's.
-        int walk = ++_walks;
-        Routine routine = StartRoutine(WalkRoutine(onComplete, offset), RoutineSegment.PhysicsStep);
-        if (walk == _walks) _moveRoutine = routine;
+        // The walk's first step runs at once; a callback inside it may already start the next walk, which then
+        // runs in the same kept routine.
+        _walk ??= new BotWalk(this);
+        StartRoutine(ref _moveRoutine, _walk.To(offset, onComplete), RoutineSegment.PhysicsStep);
     }
 
     public void Stop()
     {
-        StopRoutine(ref _moveRoutine);
+        _moveRoutine?.Stop();
+        _walk?.Reset();
         _destination = null;
         Animator?.SetBool(Walk, false);
     }
 
-    private IEnumerator<Wait> WalkRoutine(Action? onComplete, Vector3 offset)
+    /// <summary>The start of each walk: a fresh path, and the body free to move.</summary>
+    internal void BeginWalk()
     {
-        _path ??= new NavigationPath();
-        NavigationPath path = _path;
-        path.Clear();
-        RigidBody rb = Rb;
-        rb.IsKinematic = false;
-        NavigationMesh floor = NavigationMesh.For(Runtime);
-        BotCrowd crowd = BotCrowd.For(Runtime);
-        while (_destination is { } destination)
-        {
-            Vector3 goal = destination.Position + offset;
-            Vector3 position = Transform.Position;
-            if (Vector3.Distance(position, goal) <= ArrivalDistance) break;
-            Animator?.SetBool(Walk, true);
-            floor.CalculatePath(position, goal, NavigationMesh.AllAreas, path);
-            Vector3 steer = path.CornerCount >= 2 ? path.Corners[1] : goal;
-            Vector3 toSteer = steer - position;
-            float length = toSteer.Length();
-            Vector3 direction = length > 1e-5f ? toSteer / length : Vector3.Zero;
-            direction = crowd.Steer(this, position, direction);
-            rb.Velocity = new Vector3(direction.X * _speed, 0f, direction.Z * _speed);
-            Transform.LookAt(new Vector3(steer.X, position.Y, steer.Z));
-            yield return Wait.PhysicsStep;
-        }
+        _path ??= new NavigationPath(PathCorners);
+        _path.Clear();
+        Rb.IsKinematic = false;
+        _floor = NavigationMesh.For(Runtime);
+        _crowd = BotCrowd.For(Runtime);
+    }
 
+    /// <summary>One physics step of a walk: true while the bot heads on, false once it has arrived or has no destination.</summary>
+    internal bool StepTowards(Vector3 offset)
+    {
+        if (_destination is not { } destination) return false;
+        Vector3 goal = destination.Position + offset;
+        Vector3 position = Transform.Position;
+        if (Vector3.Distance(position, goal) <= ArrivalDistance) return false;
+        Animator?.SetBool(Walk, true);
+        NavigationPath path = _path!;
+        _floor!.CalculatePath(position, goal, NavigationMesh.AllAreas, path);
+        Vector3 steer = path.CornerCount >= 2 ? path.Corners[1] : goal;
+        Vector3 toSteer = steer - position;
+        float length = toSteer.Length();
+        Vector3 direction = length > 1e-5f ? toSteer / length : Vector3.Zero;
+        direction = _crowd!.Steer(this, position, direction);
+        RigidBody rb = Rb;
+        rb.Velocity = new Vector3(direction.X * _speed, 0f, direction.Z * _speed);
+        Transform.LookAt(new Vector3(steer.X, position.Y, steer.Z));
+        return true;
+    }
+
+    /// <summary>The end of a walk: the walk cycle stops, and the callback runs unless the walk was called off.</summary>
+    internal void Arrive(Action? onComplete)
+    {
         Animator?.SetBool(Walk, false);
         if (_destination is not null) onComplete?.Invoke();
-        yield return Wait.PhysicsStep;
     }
 
     /// <summary>Turns to look at a point's x and z at the bot's own height.</summary>

@@ -33,9 +33,20 @@ public sealed partial class CustomersHandler : Component
 
     private Routine? _spawnRoutine;
 
+    /// <summary>The visitors not in the gallery: made on demand, taken back when they walk out.</summary>
+    private ComponentPool<Customer>? _pool;
+
+    private readonly List<PurchasableItem> _usable = new();
+    private Action<Customer>? _joinQueue;
+    private Action<Customer, PurchasableItem>? _lookedAtSpot;
+    private Action<Customer>? _takeBack;
+
     public IReadOnlyList<Customer> Queue => _queue;
 
     public IReadOnlyList<Customer> Arriving => _arriving;
+
+    /// <summary>Visitors built so far; each later visit is one of them taken again.</summary>
+    public int VisitorsMade => _pool?.InstantiatedObjects.Count ?? 0;
 
     private Transform TicketPoint => _ticketPoint ?? throw new InvalidOperationException($"'{Name}' has no ticket point for the queue.");
 
@@ -51,12 +62,17 @@ public sealed partial class CustomersHandler : Component
     public List<PurchasableItem> UsablePaintings()
     {
         var usable = new List<PurchasableItem>();
+        CollectUsable(usable);
+        return usable;
+    }
+
+    private void CollectUsable(List<PurchasableItem> usable)
+    {
+        usable.Clear();
         foreach (PurchasableItem spot in _paintings)
         {
             if (spot.Status == PurchasableItemStatus.Usable) usable.Add(spot);
         }
-
-        return usable;
     }
 
     /// <summary>Somebody waits and a bought spot is free. Asked every physics step at the desk, so it builds no list.</summary>
@@ -85,16 +101,21 @@ public sealed partial class CustomersHandler : Component
     /// <summary>Sends a visitor to a random free bought spot, taken out of the list until the visitor has looked.</summary>
     public bool MoveCustomerToRandomPainting(Customer customer)
     {
-        List<PurchasableItem> usable = UsablePaintings();
+        List<PurchasableItem> usable = _usable;
+        CollectUsable(usable);
         if (usable.Count == 0) return false;
         PurchasableItem spot = usable[Runtime.Random.Range(0, usable.Count)];
+        usable.Clear();
         _paintings.Remove(spot);
-        customer.MoveToPainting(spot, looked =>
-        {
-            _paintings.Add(looked);
-            if (customer.IsAlive && _spawnPoint is not null) customer.MoveToExit(_spawnPoint);
-        });
+        customer.MoveToPainting(spot, _lookedAtSpot ??= LookedAtSpot);
         return true;
+    }
+
+    /// <summary>A visitor has looked long enough: the spot is free again, and the visitor walks out.</summary>
+    private void LookedAtSpot(Customer customer, PurchasableItem spot)
+    {
+        _paintings.Add(spot);
+        if (customer.IsAlive && _spawnPoint is not null) customer.MoveToExit(_spawnPoint);
     }
 
     /// <summary>Sends every queued visitor to its place, and those still on the way to the places behind them.</summary>

@@ -10,41 +10,51 @@ public sealed partial class TicketSale
 
     private const float CoinHopTime = 0.2f;
 
+    /// <summary>Shown animations cleared away, for later sales to show again.</summary>
+    private readonly Stack<CollectAnimation> _idleCollects = new();
+
+    private string? _priceText;
+    private int _priceTextFor;
+
     private void PlayCollectAnimation()
     {
         Transform anchor = _playerReference?.thisReference is { SceneObject.IsAlive: true } player ? player : Transform;
-        var collect = new SceneObject(CollectAnimationName);
-        collect.Transform.SetParent(anchor, keepWorldPlacement: false);
-        collect.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        int coins = _moneyTemplate is null ? 0 : CoinsFor(_ticketPrice);
+        CollectAnimation collect = TakeCollect(coins);
+        collect.Show(anchor, CollectAnimationLife);
 
-        ShowPrice(collect.Transform.Position);
+        ShowPrice(collect.Holder.Transform.Position);
 
         if (_moneyTemplate is { } coinTemplate)
         {
-            int coins = CoinsFor(_ticketPrice);
-            for (int i = 0; i < coins; i++) HopCoin(coinTemplate, collect);
+            for (int i = 0; i < coins; i++) collect.Hop(i, coinTemplate, CoinHopTime);
+        }
+    }
+
+    /// <summary>A cleared-away animation with as many coins as the price drops, or a new one (the price changed).</summary>
+    private CollectAnimation TakeCollect(int coins)
+    {
+        while (_idleCollects.TryPop(out CollectAnimation? idle))
+        {
+            if (!idle.Holder.IsAlive) continue;
+            if (idle.Coins == coins) return idle;
+            idle.Holder.Destroy();
         }
 
-        Runtime.Routines.Delay(CollectAnimationLife, collect.Destroy);
+        return new CollectAnimation(this);
     }
+
+    internal void PutAway(CollectAnimation collect) => _idleCollects.Push(collect);
 
     private void ShowPrice(Vector3 position)
     {
-        if (_numberTemplate is not null) FloatingNumbers.Spawn(Runtime, _numberTemplate, position, PriceText(_ticketPrice));
-    }
+        if (_numberTemplate is null) return;
+        if (_priceText is null || _priceTextFor != _ticketPrice)
+        {
+            _priceText = PriceText(_ticketPrice);
+            _priceTextFor = _ticketPrice;
+        }
 
-    private void HopCoin(Template coinTemplate, SceneObject collect)
-    {
-        SceneObject coin = coinTemplate.Build();
-        coin.Layer = GameLayers.Coin;
-        coin.Transform.SetParent(collect.Transform, keepWorldPlacement: false);
-        coin.Transform.LocalPosition = Vector3.Zero;
-        GameRandom random = Runtime.Random;
-        var end = new Vector3(random.Range(-1f, 1f), 0f, random.Range(-1f, 1f));
-        Transform t = coin.Transform;
-        Runtime.Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, end, CoinHopTime)
-            .WithLoops(2, LoopType.Yoyo)
-            .WithTarget(t)
-            .TiedTo(coin);
+        FloatingNumbers.Spawn(Runtime, _numberTemplate, position, _priceText);
     }
 }

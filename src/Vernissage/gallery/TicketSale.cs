@@ -38,18 +38,23 @@ public sealed partial class TicketSale : Component
     /// <summary>False until the first wait after entering is over, and again after leaving.</summary>
     public bool _canSell;
 
+    private Action? _firstSale;
+    private Action? _sell;
+
     private CustomersHandler Customers => _customersHandler ?? throw new InvalidOperationException($"The ticket desk '{Name}' has no visitors handler.");
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(GameTags.Player)) return;
-        StopRoutine(ref _delayRoutine);
+        _delayRoutine?.Stop();
         _display?.StartLoading(_waitTime);
-        _delayRoutine = Delay(_waitTime, () =>
-        {
-            _canSell = true;
-            SellTicket();
-        });
+        Delay(ref _delayRoutine, _waitTime, _firstSale ??= FirstSale);
+    }
+
+    private void FirstSale()
+    {
+        _canSell = true;
+        SellTicket();
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -62,16 +67,15 @@ public sealed partial class TicketSale : Component
         }
 
         if (_delayRoutine is { IsRunning: true }) return;
-        StopRoutine(ref _delayRoutine);
         _display?.StopLoading();
         _display?.StartLoading(_waitTime);
-        _delayRoutine = Delay(_waitTime, SellTicket);
+        Delay(ref _delayRoutine, _waitTime, _sell ??= SellTicket);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(GameTags.Player)) return;
-        StopRoutine(ref _delayRoutine);
+        _delayRoutine?.Stop();
         _display?.StopLoading();
         _canSell = false;
     }

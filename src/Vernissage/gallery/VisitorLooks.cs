@@ -1,8 +1,9 @@
 namespace Vernissage.Gallery;
 
 /// <summary>
-/// Dresses a visitor when it is created: a silhouette, a height, a skin tone, hair or a hat and the colours
-/// of its clothes, all drawn from the game's seeded random source, on the template's shared meshes.
+/// Dresses a visitor when it is created, and again each time it comes back after being put away: a
+/// silhouette, a height, a skin tone, hair or a hat and the colours of its clothes, all drawn from the game's
+/// seeded random source, on the template's shared meshes.
 /// </summary>
 public sealed class VisitorLooks : Component
 {
@@ -20,7 +21,38 @@ public sealed class VisitorLooks : Component
     public Color Trousers { get; private set; }
     public float Height { get; private set; }
 
+    private readonly PropertyBlock _tint = new();
+    private Transform? _figure;
+    private readonly Transform?[] _parts = new Transform?[6];
+    private bool _putAway;
+
     protected override void OnCreate()
+    {
+        _figure = Transform.Find("Figure");
+        if (_figure is { } figure)
+        {
+            _parts[0] = figure.Find("Body");
+            _parts[1] = figure.Find("Body/Head");
+            _parts[2] = figure.Find("Body/LeftArm");
+            _parts[3] = figure.Find("Body/RightArm");
+            _parts[4] = figure.Find("LeftLeg");
+            _parts[5] = figure.Find("RightLeg");
+        }
+
+        DressAnew();
+    }
+
+    protected override void OnActivate()
+    {
+        if (!_putAway) return;
+        _putAway = false;
+        DressAnew();
+    }
+
+    protected override void OnDeactivate() => _putAway = true;
+
+    /// <summary>Draws a new look and puts it on.</summary>
+    private void DressAnew()
     {
         if (_wardrobe is not { } wardrobe) return;
         GameRandom random = Runtime.Random;
@@ -32,20 +64,19 @@ public sealed class VisitorLooks : Component
         Trousers = VisitorWardrobe.Trousers[random.Range(0, VisitorWardrobe.Trousers.Length)];
         Height = random.Range(_minHeight, _maxHeight);
 
-        Transform? figure = Transform.Find("Figure");
-        if (figure is null) return;
+        if (_figure is not { } figure) return;
         figure.LocalScale = new Vector3(Height);
-        Dress(figure.Find("Body"), wardrobe.Bodies[Body], Shirt);
-        Dress(figure.Find("Body/Head"), wardrobe.Head(Skin, Headwear, hair), Color.White);
-        Dress(figure.Find("Body/LeftArm"), wardrobe.Arm, Shirt);
-        Dress(figure.Find("Body/RightArm"), wardrobe.Arm, Shirt);
+        Dress(_parts[0], wardrobe.Bodies[Body], Shirt);
+        Dress(_parts[1], wardrobe.Head(Skin, Headwear, hair), Color.White);
+        Dress(_parts[2], wardrobe.Arm, Shirt);
+        Dress(_parts[3], wardrobe.Arm, Shirt);
         // A dress shows bare legs below it.
         Color legs = Body == 2 ? VisitorWardrobe.Skins[Skin] : Trousers;
-        Dress(figure.Find("LeftLeg"), wardrobe.Leg, legs);
-        Dress(figure.Find("RightLeg"), wardrobe.Leg, legs);
+        Dress(_parts[4], wardrobe.Leg, legs);
+        Dress(_parts[5], wardrobe.Leg, legs);
     }
 
-    private static void Dress(Transform? part, Mesh mesh, Color tint)
+    private void Dress(Transform? part, Mesh mesh, Color tint)
     {
         if (part?.SceneObject.GetComponent<MeshRenderer>() is not { } renderer) return;
         renderer.Mesh = mesh;
@@ -55,8 +86,8 @@ public sealed class VisitorLooks : Component
             return;
         }
 
-        var block = new PropertyBlock();
-        block.SetColor(ShaderProperty.Color, tint);
-        renderer.SetPropertyBlock(block);
+        // The renderer copies the block's values, so one block dresses every part.
+        _tint.SetColor(ShaderProperty.Color, tint);
+        renderer.SetPropertyBlock(_tint);
     }
 }

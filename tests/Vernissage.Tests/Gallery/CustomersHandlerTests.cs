@@ -104,7 +104,7 @@ public sealed class CustomersHandlerTests
     }
 
     [Fact]
-    public void A_visitor_looks_at_its_spot_from_half_a_unit_short_then_walks_out_and_is_gone()
+    public void A_visitor_looks_at_its_spot_from_half_a_unit_short_then_walks_out_and_is_put_away()
     {
         var v = new VisitorFixture(spots: 1);
         v.RunUntil(() => v.Handler.Queue.Count == 1, 30, "one queued");
@@ -122,6 +122,9 @@ public sealed class CustomersHandlerTests
 
         v.RunUntil(() => !visitor.Rb.IsKinematic, 12, "leaving");
         Assert.InRange(v.F.Game.Time - arrived, 9.9, 10.1);
-        v.RunUntil(() => !visitor.IsAlive, 30, "the visitor gone at the entrance");
+        v.RunUntil(() => !visitor.SceneObject.ActiveInHierarchy, 30, "the visitor gone at the entrance");
+        Assert.DoesNotContain(visitor, v.Visitors());
+        Assert.DoesNotContain(visitor, v.Handler.Queue);
+        Assert.True(Flat(visitor.Transform.Position, v.Spawn.Position) <= 0.6f, $"left at {visitor.Transform.Position}");
     }
 }

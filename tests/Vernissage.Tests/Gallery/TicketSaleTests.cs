@@ -41,6 +41,36 @@ public sealed class TicketSaleTests
     }
 
     [Fact]
+    public void Later_sales_show_the_cleared_away_coins_again_and_follow_a_new_price()
+    {
+        var v = new VisitorFixture(ticketPrice: 10, interval: 0.5f, maxQueue: 4f, spots: 3);
+        v.RunUntil(() => v.Handler.Queue.Count == 3, 30, "three queued");
+
+        v.Desk.SellTicket();
+        SceneObject first = Collect(v)!;
+        List<Transform> coins = first.Transform.Children.ToList();
+        v.F.Run(0.5);
+        Assert.Null(Collect(v));
+
+        v.Desk.SellTicket();
+        SceneObject second = Collect(v)!;
+        Assert.Same(first, second);
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Equal(coins, second.Transform.Children.ToList());
+        Assert.All(coins, c => Assert.Equal(Vector3.Zero, c.LocalPosition));
+        v.F.Run(0.15);
+        Assert.All(coins, c => Assert.True(c.LocalPosition.Length() is > 0f and <= 1.5f));
+        v.F.Run(0.3);
+        Assert.Null(Collect(v));
+        Assert.All(coins, c => Assert.Equal(0, v.F.Game.Runtime.Tweens.KillAll(c)));
+
+        v.Desk._ticketPrice = 15;
+        v.Desk.SellTicket();
+        Assert.Equal(3, Collect(v)!.Transform.ChildCount);
+        Assert.Contains("+15", FloatingTexts(v));
+    }
+
+    [Fact]
     public void Standing_at_the_desk_sells_a_ticket_every_wait_and_shows_FULL_when_no_spot_is_free_until_one_frees()
     {
         var v = new VisitorFixture(ticketPrice: 5, interval: 1.5f, spots: 2);

@@ -41,6 +41,8 @@ public sealed class VisitorCrowdTests
     {
         (VisitorFixture v, Wall[] walls) = DoorScene(interval: 1.2f);
         var seen = new HashSet<Customer>();
+        var present = new List<Customer>();
+        int gone = 0;
         var walkingSince = new Dictionary<Customer, double>();
         int letIn = 0;
         float closest = float.MaxValue, deepest = 0f;
@@ -52,6 +54,15 @@ public sealed class VisitorCrowdTests
             if (v.Handler.CanLetCustomerIn() && v.Handler.LetCustomerIn()) letIn++;
             v.F.Game.Step();
             List<Customer> all = v.Visitors();
+            // A visitor who walked out is put away until its next visit: each departure counts, and its next
+            // visit is timed afresh.
+            foreach (Customer left in present.Except(all))
+            {
+                gone++;
+                walkingSince.Remove(left);
+            }
+
+            present = all;
             foreach (Customer c in all)
             {
                 seen.Add(c);
@@ -79,8 +90,7 @@ public sealed class VisitorCrowdTests
             }
         }
 
-        int gone = seen.Count(c => !c.IsAlive);
-        string stuck = string.Join("; ", walkingSince.Where(p => p.Key.IsAlive && v.F.Game.Time - p.Value > 20)
+        string stuck = string.Join("; ", walkingSince.Where(p => v.F.Game.Time - p.Value > 20)
             .Select(p => $"{p.Key.Transform.Position} to {p.Key._destination?.Name}"));
         string report = $"seen {seen.Count}, let in {letIn}, gone {gone}, closest {closest:0.00}, deepest into a wall {deepest:0.00}, longest walk {longestWalk:0.0} s; stuck: {stuck}";
         Assert.True(letIn >= 15, report);

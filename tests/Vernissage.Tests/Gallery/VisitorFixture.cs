@@ -11,7 +11,7 @@ namespace Vernissage.Tests.Gallery;
 /// </summary>
 public sealed class VisitorFixture
 {
-    public VisitorFixture(int ticketPrice = 5, float interval = 4f, float maxQueue = 3f, int spots = 2, int seed = 1)
+    public VisitorFixture(int ticketPrice = 5, float interval = 4f, float maxQueue = 3f, int spots = 2, int seed = 1, Template<Customer>? visitor = null)
     {
         F = new GalleryFixture(seed);
         Spawn = F.Point("Entrance", new Vector3(0, 0, -8));
@@ -19,7 +19,7 @@ public sealed class VisitorFixture
         Template = new Template<Customer>("Counted Visitor", () =>
         {
             Made++;
-            return GalleryFixture.PlainVisitor.Build();
+            return (visitor ?? GalleryFixture.PlainVisitor).Build();
         });
         for (int i = 0; i < spots; i++)
         {

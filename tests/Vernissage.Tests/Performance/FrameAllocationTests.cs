@@ -54,6 +54,27 @@ public sealed class FrameAllocationTests
     }
 
     /// <summary>
+    /// The main scene with its visitors about: once the queue has filled (the first visitors are built as they
+    /// first come), the scene, its visitors standing in the queue and the character idling make no garbage.
+    /// </summary>
+    [Fact]
+    public void The_headless_main_scene_allocates_nothing_per_frame_with_its_visitors_queued()
+    {
+        var game = new TestGame();
+        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
+        game.Step(600);
+        Vernissage.Gallery.CustomersHandler visitors = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
+        for (int i = 0; i < 3600 && (visitors.Queue.Count < visitors._maxQueueSize || visitors.Arriving.Count > 0); i++) game.Step();
+        game.Step(60);
+
+        double perFrame = BytesPerFrame(game);
+
+        Report($"main scene, {visitors.Queue.Count} visitors queued", perFrame);
+        Assert.True(visitors.Queue.Count >= visitors._maxQueueSize, $"{visitors.Queue.Count} queued");
+        Assert.True(perFrame == 0, $"{perFrame:0.#} B per frame");
+    }
+
+    /// <summary>
     /// The character walking round the main scene by the stick: each physics step's move event turns it to the
     /// stick's heading (renewing its turn) and sets its velocity; that makes no garbage in any frame.
     /// </summary>
@@ -164,19 +185,80 @@ public sealed class FrameAllocationTests
     }
 
     /// <summary>
-    /// The full gallery with about 20 visitors. Each visitor that comes in is built anew and each walk makes its
-    /// path and routine, so this figure is printed, not held to zero; the crowd must be there for it to count.
+    /// The full gallery with about 20 visitors, the player selling at the desk. Every arrival after the warm-up
+    /// is a visitor who has been before, taken again from the pool. The figure is printed, not held to zero: each
+    /// sale saves the game (about 19 KB: the save's text and its console lines, one per saved variable) and
+    /// shows the new cash, and a visitor wearing a head not seen before has its mesh made.
     /// </summary>
     [Fact]
-    public void The_full_gallery_is_counted_with_its_twenty_visitors_about()
+    public void The_full_gallery_is_counted_with_its_twenty_visitors_coming_and_going_from_the_pool()
     {
         TestGame game = FullGallery.Start();
         game.RunFor(60);
+        Vernissage.Gallery.CustomersHandler handler = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
         int visitors = game.Scene.FindComponents<Vernissage.Gallery.Customer>().Count;
+        int made = handler.VisitorsMade;
+        int sold = 0;
+        game.Assets.Get<IntEvent>("TicketSold").Subscribe(_ => sold++);
 
         double perFrame = BytesPerFrame(game);
 
-        Report($"full gallery, {visitors} visitors", perFrame);
+        Report($"full gallery, {visitors} visitors, {sold} tickets sold, {handler.VisitorsMade - made} visitors built", perFrame);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
+        Assert.True(sold >= 3, $"{sold} tickets sold");
+        Assert.Equal(made, handler.VisitorsMade);
+    }
+
+    /// <summary>
+    /// The full gallery's visitors coming and going with the desk switched off and one let in every two seconds,
+    /// as the desk would: past a warm-up in which every visitor has made its first visits, no visitor is built
+    /// and a visit makes no garbage of its own. A frame in which a visitor comes in wearing a head the wardrobe
+    /// had not made yet (its mesh is made on first sight) is counted apart; what is left are a few frames of
+    /// 32 or 40 B from the floor's and the physics' own upkeep, far below what any visit would make.
+    /// </summary>
+    [Fact]
+    public void The_full_gallery_visitors_come_and_go_from_the_pool_without_garbage()
+    {
+        TestGame game = FullGallery.Start();
+        Vernissage.Gallery.CustomersHandler handler = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
+        Vernissage.Gallery.VisitorWardrobe wardrobe = game.Scene.FindComponent<Vernissage.Gallery.VisitorLooks>(includeInactive: true)!._wardrobe!;
+        game.Scene.Find("Ticket Sale")!.SetActive(false);
+        int frame = 0;
+        void Frame()
+        {
+            if (++frame % 120 == 0) handler.LetCustomerIn();
+            game.Step();
+        }
+
+        for (int i = 0; i < 3 * 60 * 60; i++) Frame();
+        int visitors = game.Scene.FindComponents<Vernissage.Gallery.Customer>().Count;
+        int made = handler.VisitorsMade;
+        long total = 0, newHeads = 0, most = 0;
+        int headFrames = 0, letIn = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            int heads = wardrobe.HeadCount;
+            int queued = handler.Queue.Count;
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            if (handler.Queue.Count < queued) letIn++;
+            if (wardrobe.HeadCount != heads)
+            {
+                headFrames++;
+                newHeads += bytes;
+            }
+            else
+            {
+                total += bytes;
+                most = Math.Max(most, bytes);
+            }
+        }
+
+        Report($"full gallery without the desk, {visitors} visitors, {letIn} let in, {headFrames} new heads ({newHeads} B)", total / (double)Frames);
+        Assert.True(visitors >= 16, $"{visitors} visitors about");
+        Assert.True(letIn >= 3, $"{letIn} let in");
+        Assert.Equal(made, handler.VisitorsMade);
+        Assert.True(total / (double)Frames < 1.0 && most <= 64, $"{total} B in all, {most} B in the busiest frame");
     }
 }
