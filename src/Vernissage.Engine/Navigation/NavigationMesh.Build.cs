@@ -75,7 +75,6 @@ public sealed partial class NavigationMesh
 
         foreach (bool w in _walkable) WalkableCellCount += w ? 1 : 0;
         FindSteps(0, 0, _width - 1, _depth - 1);
-        FindClearance(0, 0, _width - 1, _depth - 1);
     }
 
     /// <summary>The surfaces' bounds at the last full build: a change inside them is updated in place.</summary>
@@ -249,7 +248,6 @@ public sealed partial class NavigationMesh
         WalkableCellCount += after - before;
         // A cell's steps depend on its neighbours, so the ring of cells around the rectangle is redone too.
         FindSteps(x0 - 1, z0 - 1, x1 + 1, z1 + 1);
-        FindClearance(x0 - MaxClearance, z0 - MaxClearance, x1 + MaxClearance, z1 + MaxClearance);
         if (opened || closed) _redone.Add((x0, z0, x1, z1, opened, closed));
     }
 

@@ -127,13 +127,7 @@ public sealed partial class NavigationMesh
         return found;
     }
 
-    /// <summary>The least clearance a line of sight leaps from: shorter leaps cost more than the cells they skip.</summary>
-    private const int MinLeap = 6;
-
-    /// <summary>
-    /// Whether the straight line between two floor points crosses walkable cells only. The line is followed cell
-    /// by cell, except that from a cell with room all round it leaps ahead as far as that room reaches.
-    /// </summary>
+    /// <summary>Whether the straight line between two floor points crosses walkable cells only.</summary>
     private bool Visible(Vector3 a, Vector3 b)
     {
         if (!TryCell(a, out int x, out int z) || !TryCell(b, out int ex, out int ez)) return false;
@@ -144,60 +138,30 @@ public sealed partial class NavigationMesh
         float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : ax - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : az - z) * tDeltaZ : float.PositiveInfinity;
-        // The share of the line one cell's width takes along its longer axis.
-        float perCell = 1f / MathF.Max(MathF.Max(MathF.Abs(dx), MathF.Abs(dz)), 1e-6f);
-        float perX = 1f / dx, perZ = 1f / dz;
-        bool[] walkable = _walkable;
-        byte[] clearance = _clearance;
-        int width = _width;
-        int i = z * width + x, end = ez * width + ex;
-        float t = 0f;
         int guard = _width + _depth + 4;
         while (true)
         {
-            int room = clearance[i];
-            if (room == 0) return false;
-            if (i == end || guard-- < 0) return true;
-            if (room >= MinLeap)
-            {
-                // Every cell fewer than the clearance away is open: the line may run on until it has gone a
-                // little less than that far along either axis, and picks up again in the cell it lands in.
-                t += (room - 1.01f) * perCell;
-                if (t >= 1f) return true;
-                float px = ax + dx * t, pz = az + dz * t;
-                x = Math.Clamp((int)MathF.Floor(px), 0, _width - 1);
-                z = Math.Clamp((int)MathF.Floor(pz), 0, _depth - 1);
-                i = z * width + x;
-                tMaxX = dx != 0 ? (dx > 0 ? x + 1 - ax : x - ax) * perX : float.PositiveInfinity;
-                tMaxZ = dz != 0 ? (dz > 0 ? z + 1 - az : z - az) * perZ : float.PositiveInfinity;
-                continue;
-            }
-
+            if (!_walkable[z * _width + x]) return false;
+            if ((x == ex && z == ez) || guard-- < 0) return true;
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 // Through a cell corner: both side cells must be open, or the line squeezes past a wall's edge.
                 int sideX = x + stepX, sideZ = z + stepZ;
                 if (sideX < 0 || sideZ < 0 || sideX >= _width || sideZ >= _depth) return false;
-                if (!walkable[i + stepX] || !walkable[i + stepZ * width]) return false;
-                x = sideX;
-                z = sideZ;
-                i += stepX + stepZ * width;
-                t = tMaxX;
+                if (!_walkable[z * _width + sideX] || !_walkable[sideZ * _width + x]) return false;
+                x += stepX;
+                z += stepZ;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
             }
             else if (tMaxX < tMaxZ)
             {
                 x += stepX;
-                i += stepX;
-                t = tMaxX;
                 tMaxX += tDeltaX;
             }
             else
             {
                 z += stepZ;
-                i += stepZ * width;
-                t = tMaxZ;
                 tMaxZ += tDeltaZ;
             }
 
