@@ -28,7 +28,6 @@ Raylib.SetTargetFPS(0);
 
 var times = new double[frames];
 var clock = new Stopwatch();
-TimeSpan firstShown = TimeSpan.Zero;
 for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
     clock.Restart();
@@ -36,13 +35,17 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.ClearBackground(new Color(30, 30, 36, 255));
     Raylib.EndDrawing();
     times[f] = clock.Elapsed.TotalMilliseconds;
-    if (f == 0) firstShown = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    if (f == 0)
+    {
+        TimeSpan firstShown = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        // Said at once, so a launcher can time the first frame without waiting for the window to close.
+        Console.WriteLine(FormattableString.Invariant($"first frame shown {firstShown.TotalMilliseconds:0} ms after the process started"));
+    }
 }
 
 if (audio) Raylib.CloseAudioDevice();
 Raylib.CloseWindow();
 Array.Sort(times);
-Console.WriteLine(FormattableString.Invariant($"first frame shown {firstShown.TotalMilliseconds:0} ms after the process started"));
 Console.WriteLine(FormattableString.Invariant(
     $"frame: min {times[0]:0.00} ms, median {times[frames / 2]:0.00} ms, p99 {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00} ms over {frames} frames"));
 return 0;

@@ -30,21 +30,50 @@ public sealed class GameContext
     }
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Task<AudioClip>> _synthesizing = new(StringComparer.Ordinal);
 
-    /// <summary>The sound of that name, synthesized on first use; none when no recipe has the name.</summary>
+    /// <summary>
+    /// The sound of that name; none when no recipe has the name. Every sound is made on a worker after the
+    /// first frame, so the clip may not be made yet: a play on the sound card then starts it late, a read of
+    /// its samples makes it on the spot (see <see cref="AudioClip.Later"/>).
+    /// </summary>
     public AudioClip? Clip(string name)
     {
         if (_clips.TryGetValue(name, out AudioClip? c)) return c;
-        if (_synthesizing.Remove(name, out Task<AudioClip>? started)) return _clips[name] = started.GetAwaiter().GetResult();
         if (!Audio.GameClips.Recipes.TryGetValue(name, out Func<AudioClip>? recipe)) return null;
         return _clips[name] = recipe();
     }
 
-    /// <summary>Starts synthesizing every sound at once on worker threads; each is waited for when first named.</summary>
-    private void StartSynthesizing()
+    /// <summary>Readies every sound to be synthesized on a worker after the first frame (see <see cref="StartBackgroundWork"/>).</summary>
+    private void PrepareSounds()
     {
-        foreach (KeyValuePair<string, Func<AudioClip>> recipe in Audio.GameClips.Recipes) _synthesizing[recipe.Key] = Task.Run(recipe.Value);
+        foreach (KeyValuePair<string, Func<AudioClip>> recipe in Audio.GameClips.Recipes)
+        {
+            var making = new Task<AudioClip>(recipe.Value);
+            _clips[recipe.Key] = AudioClip.Later(recipe.Key, making);
+            Runtime.GetService<StartupTimeline>()?.Track(making, $"sound '{recipe.Key}' made");
+            BackgroundWork.Add(making);
+        }
+    }
+
+    /// <summary>
+    /// Pictures and sounds the game makes by code, waiting to be made on workers once the first frame is
+    /// shown: until then the processor belongs to the window and the scene. Whatever is read sooner is made
+    /// on the spot.
+    /// </summary>
+    public List<Task> BackgroundWork { get; } = new();
+
+    /// <summary>Starts the background work in the frame after the first one, which is then on the screen.</summary>
+    private void StartBackgroundWork()
+    {
+        Runtime.Routines.Start(AfterFirstFrame());
+
+        IEnumerator<Wait> AfterFirstFrame()
+        {
+            // The first wait ends in the first frame, the second in the one after it.
+            yield return Wait.Frame;
+            yield return Wait.Frame;
+            foreach (Task work in BackgroundWork) WorkOnDemand.StartIfNotStarted(work);
+        }
     }
 
     /// <summary>Decides the exit code when a run ends (set by scenes that judge their own outcome).</summary>
@@ -66,19 +95,23 @@ public sealed class GameContext
     public static GameContext Load(Runtime runtime, HostOptions options)
     {
         var context = new GameContext(runtime, options);
+        StartupTimeline? startup = runtime.GetService<StartupTimeline>();
         GameWords.Define(runtime);
         GameTemplates.Register(context);
         Gallery.PaintingPictures.Register(context);
-        // The music alone takes a while to synthesize: it is made beside the pictures while the data loads.
-        context.StartSynthesizing();
+        context.PrepareSounds();
+        context.StartBackgroundWork();
         var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly, typeof(AudioMixer).Assembly },
             name => context.Templates.GetValueOrDefault(name), context.Texture, context.Clip);
         string[] files = Directory.Exists(DataFolder)
             ? Directory.GetFiles(DataFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();
         if (files.Length == 0) throw new DataFileException($"No designer data files in {DataFolder}.");
+        startup?.Mark("templates registered, pictures and sounds prepared");
         loader.LoadFiles(runtime.Assets, files);
+        startup?.Mark("designer data read and validated");
         DesignerDataChecks.Check(runtime.Assets, DataFolder, FontFolder);
+        startup?.Mark("designer data checked");
         return context;
     }
 }

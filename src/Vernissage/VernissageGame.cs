@@ -13,10 +13,12 @@ public sealed class VernissageGame : IGame
 
     public void Start(Runtime runtime, HostOptions options)
     {
+        StartupTimeline? startup = runtime.GetService<StartupTimeline>();
         GameContext context = GameContext.Load(runtime, options);
         Context = context;
         string scene = options.Scene ?? SceneCatalog.MainScene;
         SceneCatalog.Load(context, scene);
+        startup?.Mark($"scene '{scene}' built");
     }
 
     public int Finish(Runtime runtime, bool timeRanOut)

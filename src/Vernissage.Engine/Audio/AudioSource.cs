@@ -9,6 +9,7 @@ public sealed class AudioSource : Component
     private IAudioVoice? _voice;
     private AudioClip? _clip;
     private bool _loop;
+    private bool _startWhenReady;
 
     public AudioClip? Clip
     {
@@ -40,22 +41,38 @@ public sealed class AudioSource : Component
 
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
-    public bool IsPlaying => _voice?.IsPlaying ?? false;
+    /// <summary>True while the clip sounds, or is asked to and starts as soon as its sound is made.</summary>
+    public bool IsPlaying => _startWhenReady || (_voice?.IsPlaying ?? false);
 
     /// <summary>The loudness handed to the device: the source's volume through its group.</summary>
     public float EffectiveVolume =>
         Math.Clamp(Volume, 0f, 1f) * (Mixer is not null && OutputAudioMixerGroup is not null ? Mixer.EffectiveVolume(OutputAudioMixerGroup) : 1f);
 
-    /// <summary>Starts the clip from the beginning.</summary>
+    /// <summary>
+    /// Starts the clip from the beginning. On a sound card a clip still being made starts in the first frame
+    /// after it is finished, so the frame that asks never waits for it; a silent device starts it at once.
+    /// </summary>
     public void Play()
     {
         if (_clip is null) return;
-        _voice ??= AudioDevices.For(Runtime).Open(_clip, _loop);
+        IAudioDevice device = AudioDevices.For(Runtime);
+        if (!_clip.IsReady && !device.IsSilent)
+        {
+            _startWhenReady = true;
+            return;
+        }
+
+        _startWhenReady = false;
+        _voice ??= device.Open(_clip, _loop);
         Apply();
         _voice.Play();
     }
 
-    public void Stop() => _voice?.Stop();
+    public void Stop()
+    {
+        _startWhenReady = false;
+        _voice?.Stop();
+    }
 
     /// <summary>Copies the settings of <paramref name="template"/> (clip aside).</summary>
     public void CopySettingsFrom(AudioSource template)
@@ -69,6 +86,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnFrame()
     {
+        if (_startWhenReady && _clip is { IsReady: true }) Play();
         if (_voice is null) return;
         Apply();
         _voice.Update();
@@ -85,6 +103,7 @@ public sealed class AudioSource : Component
 
     private void Release()
     {
+        _startWhenReady = false;
         _voice?.Dispose();
         _voice = null;
     }

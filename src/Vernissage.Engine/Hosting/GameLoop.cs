@@ -23,7 +23,7 @@ public static class GameLoop
                 DataDirectory = options.ResolveDataDirectory(game.FolderName),
                 ConsoleSinks = console.Sinks,
             });
-            game.Start(runtime, options);
+            platform.StartGame(runtime, () => game.Start(runtime, options));
             bool timeRanOut = RunFrames(runtime, options, platform, stop);
             platform.AfterLastFrame(runtime);
             if (stop.Received) runtime.Console.Info($"{stop.SignalName} received: {platform.SignalQuitMessage}");

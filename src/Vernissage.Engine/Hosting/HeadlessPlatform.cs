@@ -19,6 +19,8 @@ public sealed class HeadlessPlatform : IHostPlatform
         return _host.Runtime;
     }
 
+    public void StartGame(Runtime runtime, Action start) => start();
+
     public double? DefaultSeconds(HostOptions options) => HeadlessHost.DefaultSeconds(options);
 
     public float? BeginFrame(Runtime runtime)

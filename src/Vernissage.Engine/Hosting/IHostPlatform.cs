@@ -11,6 +11,12 @@ public interface IHostPlatform : IDisposable
     Runtime Open(RuntimeOptions options);
 
     /// <summary>
+    /// Runs the game's start (<paramref name="start"/>) and readies what the first frame is shown with; a
+    /// platform may do both side by side. A fault of the start is thrown here, as it was thrown.
+    /// </summary>
+    void StartGame(Runtime runtime, Action start) => start();
+
+    /// <summary>
     /// Seconds of game time a run lasts when the command line sets no limit; none when the run goes on until
     /// the player ends it.
     /// </summary>

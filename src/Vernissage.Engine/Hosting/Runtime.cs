@@ -16,6 +16,12 @@ public sealed record RuntimeOptions
     public bool RethrowErrors { get; init; }
 
     public IConsoleSink[] ConsoleSinks { get; init; } = { new TerminalSink() };
+
+    /// <summary>
+    /// The window shows a plain stand-in for a picture still being drawn in the background (true), or waits for
+    /// the picture (false: frames that must repeat exactly, as under a fixed clock).
+    /// </summary>
+    public bool StandInsForUnfinishedPictures { get; init; } = true;
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Vernissage.Engine.UI;
 
@@ -27,37 +28,97 @@ public sealed class WindowPlatform : IHostPlatform
     private readonly List<IRenderPass> _passes = new();
     private readonly ManualClock? _fixedClock;
     private TimeSpan _firstFrameShown;
+    private readonly StartupTimeline? _startup;
+    private readonly DateTime _processStart;
+    private bool _completeFrameMarked;
+    private bool _nothingPendingAtFrameStart;
 
     public WindowPlatform(IGame game, HostOptions options)
     {
         _game = game;
         _options = options;
         _profiler = options.Profile ? new FrameProfiler() : null;
+        if (options.Profile)
+        {
+            _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _startup = new StartupTimeline(() => DateTime.Now - _processStart);
+            _startup.Mark("runtime up, the game's code running");
+        }
+
         // A fixed clock moves only by whole frames, so routines waiting on real time repeat exactly too.
         _fixedClock = options.FixedClock ? new ManualClock() : null;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>
+    /// Makes the runtime and opens the sound device; the window itself opens in <see cref="StartGame"/>, beside
+    /// the game's start. Until then the screen is the window's planned size.
+    /// </summary>
     public Runtime Open(RuntimeOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var runtime = new Runtime(options with
+        {
+            Clock = _fixedClock ?? options.Clock,
+            StandInsForUnfinishedPictures = _fixedClock is null,
+            ScreenWidth = WindowHost.DefaultWidth,
+            ScreenHeight = WindowHost.DefaultHeight,
+        });
+        if (_startup is not null) runtime.SetService(_startup);
+        _audio = RaylibAudioDevice.Open(runtime.Console);
+        runtime.SetService(_audio);
+        runtime.SetService<IScreenMode>(_screenMode);
+        _startup?.Mark("audio device open");
+        return runtime;
+    }
+
+    /// <summary>
+    /// Opens the window on this thread while the game starts on another: the game's start touches no window
+    /// (a fullscreen switch it asks for waits in the screen mode), and opening the window is mostly waiting
+    /// on the display. Both are done when this returns; a fault of the start is thrown as it was thrown.
+    /// </summary>
+    public void StartGame(Runtime runtime, Action start)
+    {
+        ExceptionDispatchInfo? failure = null;
+        // Scene building recurses through nested scene objects: the worker gets a main thread's stack.
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                start();
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }, 16 * 1024 * 1024) { Name = "Game start", IsBackground = true };
+        worker.Start();
+        // The interface's font is packed beside the start too: its first frame then only sends it to the device.
+        _ = Task.Run(PrepareInterfaceFont);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
+        _startup?.Mark("window open");
+        worker.Join();
+        failure?.Throw();
+        runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        _screenMode.WindowOpened();
+    }
 
-        var runtime = new Runtime(options with
+    private static void PrepareInterfaceFont()
+    {
+        try
         {
-            Clock = _fixedClock ?? options.Clock,
-            ScreenWidth = Raylib.GetRenderWidth(),
-            ScreenHeight = Raylib.GetRenderHeight(),
-        });
-        _audio = RaylibAudioDevice.Open(runtime.Console);
-        runtime.SetService(_audio);
-        runtime.SetService<IScreenMode>(_screenMode);
-        return runtime;
+            RaylibUIPainter.PrepareFont(UIFont.Default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            // A font that cannot be read is reported by the game's own start, which checks its files.
+        }
     }
 
     /// <summary>A window run goes on until the player closes it.</summary>
@@ -80,6 +141,7 @@ public sealed class WindowPlatform : IHostPlatform
         }
 
         _profiler?.BeginFrame();
+        _nothingPendingAtFrameStart = _startup is { Pending: 0 };
         // Every key pressed since the last frame, in order: a quick tap is never missed.
         WindowInputPump input = _input!;
         input.Read();
@@ -124,6 +186,10 @@ public sealed class WindowPlatform : IHostPlatform
             if (!_frozen) _profiler.Move(FrameProfiler.Part.Update, FrameProfiler.Part.Physics, runtime.LastPhysicsMilliseconds);
         }
 
+        // The first frame's parts go on the start-up timeline: its update runs the components' first-frame hooks,
+        // its drawing sends every mesh and picture to the device.
+        bool firstFrame = _startup is not null && _profiler!.FrameCount == 0;
+        if (firstFrame) _startup!.Mark("first frame updated");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
         // The passes are copied into a kept list, so a pass added while drawing waits for the next frame.
@@ -134,6 +200,7 @@ public sealed class WindowPlatform : IHostPlatform
             pass.Render(runtime);
             // The interface's pass is its own part; every other pass, and the swap below, is drawing.
             _profiler?.EndPart(pass is UI.UIRoot ? FrameProfiler.Part.UI : FrameProfiler.Part.Drawing);
+            if (firstFrame) _startup!.Mark($"first frame: {pass.GetType().Name} drawn");
         }
 
         if (_frozen) PausedOverlay.Draw(UIRoot.For(runtime).Painter, runtime.Screen.Width, runtime.Screen.Height);
@@ -149,7 +216,18 @@ public sealed class WindowPlatform : IHostPlatform
         {
             _profiler.EndPart(FrameProfiler.Part.Drawing);
             _profiler.EndFrame();
-            if (_profiler.FrameCount == 1) _firstFrameShown = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            if (_profiler.FrameCount == 1)
+            {
+                _firstFrameShown = DateTime.Now - _processStart;
+                _startup?.Mark("first frame shown");
+            }
+
+            if (!_completeFrameMarked && _nothingPendingAtFrameStart && _startup is not null)
+            {
+                // Everything started in the background (pictures, sounds) was done before this frame began.
+                _completeFrameMarked = true;
+                _startup.Mark("first complete frame shown");
+            }
         }
     }
 
@@ -158,6 +236,7 @@ public sealed class WindowPlatform : IHostPlatform
     {
         if (_profiler is not null)
         {
+            foreach (string line in _startup!.Report()) Console.WriteLine(line);
             Console.WriteLine(FormattableString.Invariant($"first frame shown {_firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             foreach (string line in _profiler.Report()) Console.WriteLine(line);
         }

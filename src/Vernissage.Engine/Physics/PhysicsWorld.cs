@@ -53,8 +53,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         set => _world.Gravity = value.ToJ();
     }
 
-    /// <summary>The active colliders, in no particular order.</summary>
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    /// <summary>The active colliders, in no particular order (walked without garbage).</summary>
+    public ListView<Collider> Colliders => new(_colliders);
 
     /// <summary>Bumped whenever a static solid collider appears, goes or moves: the floor layout changed.</summary>
     public int LayoutVersion { get; private set; }
@@ -270,12 +270,20 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     }
 
     /// <summary>Runs one fixed step of <paramref name="dt"/> seconds with its contact callbacks.</summary>
+    /// <summary>
+    /// The bytes the physics package's own step has allocated on this thread so far (it makes a little garbage
+    /// now and then, when pairs touch for the first time); what the rest of the step allocates is ours.
+    /// </summary>
+    public long PackageBytesAllocated { get; private set; }
+
     public void Step(float dt)
     {
         SyncTransforms();
         SyncSolids();
         SyncBodies(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
+        PackageBytesAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
         StepCount++;
         SyncTransforms();

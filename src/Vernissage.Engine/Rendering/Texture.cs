@@ -3,25 +3,56 @@ namespace Vernissage.Engine;
 /// <summary>
 /// A picture of 8-bit RGBA pixels kept on the CPU, row 0 at the bottom (texture coordinate v = 0). The
 /// renderer uploads it to the graphics device on first use and again after each change; without a window
-/// the CPU copy is all there is, so pixel reads work anywhere.
+/// the CPU copy is all there is, so pixel reads work anywhere. A texture made with <see cref="Later"/> is a
+/// picture still being drawn on a worker: the renderer shows a plain stand-in until it is ready, and the first
+/// read of its pixels waits for the drawing, so what is read is always the finished picture.
 /// </summary>
 public class Texture
 {
+    private byte[] _pixels;
+    private Task<Texture>? _drawing;
+
     public Texture(string name, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size above zero.");
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
     }
+
+    private Texture(string name, int width, int height, Task<Texture> drawing)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size above zero.");
+        Name = name;
+        Width = width;
+        Height = height;
+        _pixels = Array.Empty<byte>();
+        _drawing = drawing;
+    }
+
+    /// <summary>
+    /// A texture of that name and size whose pixels come from <paramref name="drawing"/> when it ends; the
+    /// drawn picture must have the same size. A drawing not started yet is run where its pixels are first read.
+    /// </summary>
+    public static Texture Later(string name, int width, int height, Task<Texture> drawing) => new(name, width, height, drawing);
+
+    /// <summary>False while the picture is still being drawn; reading its pixels then would wait.</summary>
+    public bool IsReady => Volatile.Read(ref _drawing) is not { IsCompleted: false };
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>RGBA bytes, row by row from the bottom.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _drawing) is not null) FinishDrawing();
+            return _pixels;
+        }
+    }
 
     public int PixelCount => Width * Height;
 
@@ -35,6 +66,23 @@ public class Texture
     public bool Smooth { get; set; } = true;
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Takes the drawn picture's pixels, waiting for the drawing when it is still going; its fault is thrown here.</summary>
+    private void FinishDrawing()
+    {
+        Task<Texture>? drawing = Volatile.Read(ref _drawing);
+        if (drawing is null) return;
+        WorkOnDemand.RunHereIfNotStarted(drawing);
+        Texture drawn = drawing.GetAwaiter().GetResult();
+        if (drawn.Width != Width || drawn.Height != Height)
+        {
+            throw new InvalidOperationException($"The picture drawn for {Name} is {drawn.Width}x{drawn.Height}, not {Width}x{Height}.");
+        }
+
+        _pixels = drawn.Pixels;
+        Volatile.Write(ref _drawing, null);
+        MarkChanged();
+    }
 
     public Color GetPixel(int x, int y)
     {

@@ -15,6 +15,7 @@ public partial class WorldRenderPass
     private Texture2D _sprite;
     private bool _deviceReady;
     private Font _font;
+    private bool _fontReady;
     private Texture? _whitePicture;
     private Texture? _spritePicture;
 
@@ -59,17 +60,28 @@ public partial class WorldRenderPass
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _shadowMap = new ShadowMap(Math.Clamp(ShadowMapSize, 256, 4096));
+    }
+
+    /// <summary>
+    /// The font of world texts, loaded when the first text is drawn: rasterizing its glyphs is a good part of
+    /// a first frame, and many scenes show no world text at the start.
+    /// </summary>
+    private Font WorldFont()
+    {
+        if (_fontReady) return _font;
+        _fontReady = true;
         string fontPath = Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf");
         if (File.Exists(fontPath))
         {
             _font = Raylib.LoadFontEx(fontPath, 64, null, 0);
-            Raylib.GenTextureMipmaps(ref _font.Texture);
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            _font.Texture = MipChain.Rebuild(_font.Texture);
         }
         else
         {
             _font = Raylib.GetFontDefault();
         }
+
+        return _font;
     }
 
     private static Texture MakeWhite()

@@ -64,7 +64,7 @@ public partial class WorldRenderPass
     {
         List<EffectText> texts = _list.Texts;
         if (texts.Count == 0) return;
-        Font font = _font;
+        Font font = WorldFont();
         foreach (EffectText text in texts)
         {
             if (text.AlwaysOnTop) Rlgl.DisableDepthTest();

@@ -63,6 +63,10 @@ public partial class WorldRenderPass
         Color emission = r.GetEffectiveEmission(slot);
         Texture? main = r.GetEffectiveTexture(slot, ShaderProperty.MainTex);
         Texture? glow = r.GetEffectiveTexture(slot, ShaderProperty.EmissionMap);
+        // A picture still being drawn shows as plain white, without glow, until it is ready (or is waited for
+        // where frames must repeat exactly).
+        if (_standIns && main is { IsReady: false }) main = null;
+        if (_standIns && glow is { IsReady: false }) glow = null;
         Raylib.SetShaderValue(_lit, _uColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_lit, _uEmission, new Vector4(emission.R, emission.G, emission.B, emission.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_lit, _uHasEmissionMap, glow is null ? 0 : 1, ShaderUniformDataType.Int);

@@ -48,6 +48,7 @@ public partial class WorldRenderPass : IRenderPass
         Camera? cam = _list.Camera;
         if (cam is null) return;
         EnsureDevice();
+        _standIns = runtime.Options.StandInsForUnfinishedPictures;
         Color clear = cam.ClearColor;
         var (cr, cg, cb, _) = clear.ToBytes();
 
@@ -66,4 +67,5 @@ public partial class WorldRenderPass : IRenderPass
     }
 
     private int _frames;
+    private bool _standIns;
 }

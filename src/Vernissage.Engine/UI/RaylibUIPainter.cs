@@ -6,7 +6,7 @@ namespace Vernissage.Engine.UI;
 
 /// <summary>
 /// Draws the UI in the window with the graphics device: sprite textures and the font's glyph pictures are
-/// uploaded on first use (and again when a texture changed) and smoothed with mipmaps.
+/// uploaded on first use (and again when a texture changed) and smoothed with mipmaps made on the CPU.
 /// </summary>
 public sealed class RaylibUIPainter : IUIPainter
 {
@@ -149,7 +149,7 @@ public sealed class RaylibUIPainter : IUIPainter
         return new RColor(r, g, b, a);
     }
 
-    private unsafe Texture2D Device(Texture texture)
+    private Texture2D Device(Texture texture)
     {
         if (_textures.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Device;
         if (known.Device.Id != 0) Raylib.UnloadTexture(known.Device);
@@ -157,27 +157,49 @@ public sealed class RaylibUIPainter : IUIPainter
         // Our rows run from the bottom; the device's from the top.
         var flipped = new byte[w * h * 4];
         for (int y = 0; y < h; y++) Array.Copy(texture.Pixels, (h - 1 - y) * w * 4, flipped, y * w * 4, w * 4);
-        Texture2D device;
-        fixed (byte* p = flipped)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            device = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.GenTextureMipmaps(ref device);
-        Raylib.SetTextureFilter(device, TextureFilter.Trilinear);
+        Texture2D device = MipChain.Upload(flipped, w, h);
         _textures[texture] = (device, texture.Version);
         return device;
+    }
+
+    /// <summary>
+    /// Starts packing the font's glyph pictures on a worker, so its first use only sends them to the device.
+    /// Any thread may ask; asking again, or after the font is on the device, does nothing.
+    /// </summary>
+    public static void PrepareFont(UIFont font)
+    {
+        lock (font)
+        {
+            if (font.DeviceHandle is not null) return;
+            font.DeviceHandle = Task.Run(() => FontAtlas.Build(font, FontBaseSize));
+        }
     }
 
     private static Font DeviceFont(UIFont font)
     {
         if (font.DeviceHandle is Font loaded) return loaded;
-        int[] codepoints = font.Codepoints.Where(c => c is >= 32 and < 0x2200).OrderBy(c => c).ToArray();
-        Font device = Raylib.LoadFontFromMemory(".ttf", font.Data, FontBaseSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref device.Texture);
-        Raylib.SetTextureFilter(device.Texture, TextureFilter.Trilinear);
-        font.DeviceHandle = device;
+        Task<FontAtlas>? packing;
+        lock (font) packing = font.DeviceHandle as Task<FontAtlas>;
+        Font device;
+        // A packing that failed is done again here the usual way, which reports what is wrong.
+        if (packing is not null && WaitQuietly(packing))
+        {
+            device = packing.Result.Upload(FontBaseSize);
+        }
+        else
+        {
+            int[] codepoints = FontAtlas.CodepointsOf(font);
+            device = Raylib.LoadFontFromMemory(".ttf", font.Data, FontBaseSize, codepoints, codepoints.Length);
+            device.Texture = MipChain.Rebuild(device.Texture);
+        }
+
+        lock (font) font.DeviceHandle = device;
         return device;
+    }
+
+    private static bool WaitQuietly(Task work)
+    {
+        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        return work.IsCompletedSuccessfully;
     }
 }

@@ -65,17 +65,21 @@ public sealed class PaintingHandler : DataAsset, IValidatedAsset
         Transform? player = _playerReference?.thisReference is { SceneObject.IsAlive: true } p ? p : null;
         Runtime? runtime = player?.SceneObject.Runtime ?? (HasRuntime ? Runtime : null);
         if (runtime is not null) Log.For(runtime).Message($"painting done: {painting.PaintingId}");
-        if (_pickablePaintingTemplate is { } template && runtime is not null)
-        {
-            SceneObject item = template.Build();
-            if (player is not null) item.Transform.Position = player.Position;
-            runtime.Scene.Add(item);
-            LastItem = item.GetComponent<PickableItem_Paint>();
-            LastItem?.Set(painting.PaintingId);
-        }
-
+        if (runtime is not null) LastItem = PlaceItem(runtime, painting.PaintingId);
         if (_currentPainting is not null) _currentPainting.Value += 1;
         _save_Event?.Invoke();
+    }
+
+    /// <summary>A carriable painting of <paramref name="paintingId"/> at the player's feet (or the origin without a player); none without a template.</summary>
+    public PickableItem_Paint? PlaceItem(Runtime runtime, string paintingId)
+    {
+        if (_pickablePaintingTemplate is not { } template) return null;
+        SceneObject item = template.Build();
+        if (_playerReference?.thisReference is { SceneObject.IsAlive: true } player) item.Transform.Position = player.Position;
+        runtime.Scene.Add(item);
+        PickableItem_Paint? painting = item.GetComponent<PickableItem_Paint>();
+        painting?.Set(paintingId);
+        return painting;
     }
 
     /// <summary>Starts the levels again from the first.</summary>

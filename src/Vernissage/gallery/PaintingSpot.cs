@@ -76,6 +76,13 @@ public class PaintingSpot : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(GameTags.Player) || other.SceneObject.GetComponent<ItemPicker>() is not { } picker) return;
+        StartHanging(picker);
+    }
+
+    // Apart from the trigger hook: the delayed call's captured picker would otherwise be made on every
+    // entry, a visitor's passing by included.
+    private void StartHanging(ItemPicker picker)
+    {
         StopRoutine(ref _delayRoutine);
         _display?.StartLoading(_waitTime);
         _delayRoutine = Delay(_waitTime, () => Hang(picker));

@@ -4,7 +4,8 @@ namespace Vernissage.Gallery;
 
 /// <summary>
 /// The ticket desk: while the player stands in its trigger volume, one ticket is sold every wait for as long
-/// as a visitor waits and a bought spot is free; otherwise the desk shows "FULL".
+/// as a visitor waits and a bought spot is free; otherwise the desk says why not: "FULL" while every bought
+/// spot has a visitor, or that it waits for visitors while nobody queues.
 /// </summary>
 public sealed partial class TicketSale : Component
 {
@@ -62,7 +63,8 @@ public sealed partial class TicketSale : Component
         if (!other.CompareTag(GameTags.Player) || !_canSell) return;
         if (!Customers.CanLetCustomerIn())
         {
-            _display?.SetFull();
+            if (Customers.Queue.Count == 0) _display?.SetWaiting();
+            else _display?.SetFull();
             return;
         }
 

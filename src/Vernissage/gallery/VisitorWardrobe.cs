@@ -14,7 +14,8 @@ public enum VisitorHeadwear
 /// <summary>
 /// The shared meshes and colours visitors are dressed from, made once per template: three body
 /// silhouettes, one leg and one arm (tinted per visitor), and heads with their skin, eyes and hair or hat
-/// baked in, made on first use for each combination and shared from then on.
+/// baked in. Every head is made on a worker as soon as the wardrobe is, well before the first visitor comes
+/// in; a head asked for before that is made on the spot and shared from then on.
 /// </summary>
 public sealed class VisitorWardrobe
 {
@@ -22,13 +23,18 @@ public sealed class VisitorWardrobe
     public const float ShoulderHeight = 1.3f;
     public const float HeadHeight = 1.52f;
 
-    private readonly Dictionary<(int Skin, VisitorHeadwear Wear, int Hair), Mesh> _heads = new();
+    private static readonly int s_wears = Enum.GetValues<VisitorHeadwear>().Length;
+
+    private readonly Dictionary<(int Skin, VisitorHeadwear Wear, int Hair), Mesh> _heads = new(Skins.Length * s_wears * Hairs.Length);
+    private readonly Task<Mesh[]> _everyHead;
 
     public VisitorWardrobe()
     {
         Bodies = new[] { SlimBody(), RoundBody(), DressBody() };
         Leg = BuildLeg();
         Arm = BuildArm();
+        // A head seen for the first time would otherwise be made in the frame its visitor comes in.
+        _everyHead = Task.Run(BuildEveryHead);
     }
 
     /// <summary>The one material every part of every visitor draws with; colours come from vertex colours and tints.</summary>
@@ -73,10 +79,43 @@ public sealed class VisitorWardrobe
     {
         var key = (skin, wear, hair);
         if (_heads.TryGetValue(key, out Mesh? mesh)) return mesh;
-        return _heads[key] = BuildHead(Skins[skin], wear, wear is VisitorHeadwear.Cap or VisitorHeadwear.Hat ? Shirts[(hair * 3 + 1) % Shirts.Length] : Hairs[hair]);
+        mesh = _everyHead.IsCompletedSuccessfully ? _everyHead.Result[HeadIndex(skin, wear, hair)] : BuildHead(skin, wear, hair);
+        return _heads[key] = mesh;
     }
 
+    /// <summary>How many different heads have been handed out.</summary>
     public int HeadCount => _heads.Count;
+
+    /// <summary>The heads made on the spot because they were asked for before the worker had made them all.</summary>
+    public int HeadsMadeOnTheSpot { get; private set; }
+
+    /// <summary>Waits until the worker has made every head (tests and benchmarks that count a steady frame).</summary>
+    public void WaitForEveryHead() => _everyHead.Wait();
+
+    private static int HeadIndex(int skin, VisitorHeadwear wear, int hair) => (skin * s_wears + (int)wear) * Hairs.Length + hair;
+
+    private static Mesh[] BuildEveryHead()
+    {
+        var heads = new Mesh[Skins.Length * s_wears * Hairs.Length];
+        for (int skin = 0; skin < Skins.Length; skin++)
+        {
+            for (int wear = 0; wear < s_wears; wear++)
+            {
+                for (int hair = 0; hair < Hairs.Length; hair++) heads[HeadIndex(skin, (VisitorHeadwear)wear, hair)] = MakeHead(skin, (VisitorHeadwear)wear, hair);
+            }
+        }
+
+        return heads;
+    }
+
+    private Mesh BuildHead(int skin, VisitorHeadwear wear, int hair)
+    {
+        HeadsMadeOnTheSpot++;
+        return MakeHead(skin, wear, hair);
+    }
+
+    private static Mesh MakeHead(int skin, VisitorHeadwear wear, int hair) =>
+        BuildHead(Skins[skin], wear, wear is VisitorHeadwear.Cap or VisitorHeadwear.Hat ? Shirts[(hair * 3 + 1) % Shirts.Length] : Hairs[hair]);
 
     private static Mesh SlimBody()
     {

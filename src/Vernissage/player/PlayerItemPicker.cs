@@ -2,7 +2,8 @@ namespace Vernissage.Player;
 
 /// <summary>
 /// The player's carrier: one item at a time, and the ids of what it carries mirrored in the shared carried
-/// list (emptied when the player is created, so nothing carried survives a restart).
+/// list (emptied when the player is created; a painting in hand is given back after a restart by the
+/// carried-painting keeper).
 /// </summary>
 public class PlayerItemPicker : ItemPicker
 {

@@ -58,8 +58,11 @@ public static partial class GalleryRoom
         paint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(300f, 120f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
 
         // The studio sign over the door: a palette and "STUDIO", turned to the viewer.
-        SceneObject sign = UIBuild.WorldCanvas("Studio Sign", new Vector2(420f, 200f), 0.0045f);
-        sign.Transform.Position = new Vector3(wallX - 0.45f, 3.15f, z);
+        // It turns to the viewer, so it stands off the wall by more than half its width to stay out of it.
+        var signSize = new Vector2(420f, 200f);
+        const float signScale = 0.0045f;
+        SceneObject sign = UIBuild.WorldCanvas("Studio Sign", signSize, signScale);
+        sign.Transform.Position = new Vector3(wallX - signSize.X * signScale / 2f - 0.1f, 3.15f, z);
         sign.AddComponent<LookAtCamera>(l => l._lockY = true);
         UIImage board = UIBuild.Panel(sign, "Board", GamePalette.Paper, 48f);
         board.Rect.Stretch();
@@ -68,6 +71,9 @@ public static partial class GalleryRoom
         UIText studio = UIBuild.Text(board.SceneObject, "Title", "STUDIO", 72f, GamePalette.Ink);
         studio.Rect.Stretch();
         studio.Rect.OffsetMin = new Vector2(170f, 0f);
+        studio.Rect.OffsetMax = new Vector2(-16f, 0f);
+        studio.Wrap = false;
+        studio.AutoShrink = true;
         scene.Add(sign);
         return entrance;
     }

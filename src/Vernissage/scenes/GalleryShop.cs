@@ -145,10 +145,12 @@ public sealed partial class GalleryShop
         SceneObject sign = obj.AddChild("Desk Sign");
         (UIImage bar, _) = FloorBar(sign, new Vector3(-0.6f, 0.02f, -0.75f), 1.2f);
         TextElement text = Label(sign, "Label", signAt - standAt, "SELL TICKET", 0.32f, Color.White);
+        TextElement reason = Label(sign, "Reason", signAt - standAt - new Vector3(0f, 0.3f, 0f), "", 0.2f, Color.White);
         TicketSale_Display display = sign.AddComponent<TicketSale_Display>(d =>
         {
             d._loadingImage = bar;
             d._text = text;
+            d._reasonText = reason;
         });
         FloorRing(sign, 0.7f, new Color(1f, 0.85f, 0.4f, 0.85f));
         return obj.AddComponent<TicketSale>(t =>

@@ -88,6 +88,15 @@ public static class MainSceneComposer
             Reference = reference,
             PickupSound = assets.TryGet("PickupSound", out Vernissage.Audio.AudioData? pickup) ? pickup : null,
         }, GalleryRoom.PlayerStart);
+        // The painting in the character's hands comes back after a restart.
+        player.AddComponent<CarriedPaintingKeeper>(k =>
+        {
+            k._playerCarryingItems_Variable = carrying;
+            k._carriedPainting_Variable = assets.TryGet("CarriedPainting", out StringVariable? carried) ? carried : null;
+            k._paintingHandler = assets.TryGet("PaintingHandler", out PaintingHandler? handler) ? handler : null;
+            k._storageSystem = assets.TryGet("StorageSystem", out Vernissage.Storage.StorageSystem? storage) ? storage : null;
+            k._save_Event = assets.TryGet("SaveEvent", out SimpleEvent? save) ? save : null;
+        });
         scene.Add(player);
         follow.GetComponent<FollowCamera>()!.Snap();
         GalleryShop shop = MainSceneShop.Add(context, scene, room, player, reference);
@@ -98,6 +107,9 @@ public static class MainSceneComposer
         Joystick stick = AddStick(UIBuild.ContentOf(screens.Hud), move, up, ui.Gallery);
         // Leaving the finished painting walks back into the gallery.
         screens.PaintingReadyButton.SceneObject.AddComponent<UIStateButton>(b => b._state = ui.Gallery);
+        // The finished painting is in the character's hands: "Continue" takes it to the gallery too.
+        screens.ContinueButton._playerCarryingItems_Variable = carrying;
+        screens.ContinueButton._carryingState = ui.Gallery;
         Camera view = camera.GetComponent<Camera>()!;
         SceneObject workshop = WorkshopScene.AddWorkshop(context, scene, screens, spawner, () => view);
         TaskGuidanceComposer.AddPanel(context, screens);

@@ -20,9 +20,25 @@ public static class StoredFields
         {
             fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(f => f.IsDefined(typeof(StoredAttribute), inherit: false) && !f.IsInitOnly)
-                .OrderBy(f => f.MetadataToken));
+                .OrderBy(DeclarationRank));
         }
 
         return fields.ToArray();
+    }
+
+    /// <summary>
+    /// Where a field stands in its declaration. A natively compiled build keeps no metadata tokens, but it lists
+    /// fields in declaration order already, so the stable sort keeps that order there.
+    /// </summary>
+    private static int DeclarationRank(FieldInfo field)
+    {
+        try
+        {
+            return field.MetadataToken;
+        }
+        catch (InvalidOperationException)
+        {
+            return 0;
+        }
     }
 }

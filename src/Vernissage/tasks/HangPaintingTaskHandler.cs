@@ -2,7 +2,7 @@ namespace Vernissage.Tasks;
 
 /// <summary>
 /// Leads a hanging task to a bought painting spot chosen at random (an empty one while any is), while the player carries a painting;
-/// skips the task when no spot is bought or no painting is carried (as after a restart).
+/// skips the task when no spot is bought or no painting is carried.
 /// </summary>
 public sealed class HangPaintingTaskHandler : BaseTaskLocation
 {

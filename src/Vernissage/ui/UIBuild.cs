@@ -271,6 +271,6 @@ public static class UIBuild
             i.Color = GamePalette.Shade.WithA(0f);
             i.RaycastTarget = false;
         });
-        return rect.SceneObject.AddComponent<UIMenuBehaviourFader>(f => f._darkAlpha = 0.55f);
+        return rect.SceneObject.AddComponent<UIMenuBehaviourFader>();
     }
 }

@@ -1,6 +1,9 @@
 namespace Vernissage.UI;
 
-/// <summary>A black curtain: black at once in any other state, fading out when its own state is entered.</summary>
+/// <summary>
+/// A black curtain: black at once in any other state, fading out when its own state is entered. A pop-up
+/// opened over its state leaves it as it is: the pop-up's own dimmer shades the world behind it.
+/// </summary>
 public class UI_FadingIntro : Component
 {
     public UIImage? _image;
@@ -30,6 +33,7 @@ public class UI_FadingIntro : Component
     public void OnStateChanged(UIState state)
     {
         if (_image is not { } image) return;
+        if (state.isPopUp) return;
         if (!ReferenceEquals(state, _uiState))
         {
             image.Color = new Color(0f, 0f, 0f, 1f);

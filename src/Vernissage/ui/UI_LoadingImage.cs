@@ -9,18 +9,24 @@ public class UI_LoadingImage : Component
 
     public virtual void StartLoading(float duration)
     {
-        _loadingTween?.Kill();
+        DropLoadingTween();
         if (_loadingImage is not { } image) return;
         image.FillAmount = 0f;
-        _loadingTween = Runtime.Tweens.To(() => image.FillAmount, f => image.FillAmount = f, 1f, duration)
-            .WithTarget(image)
-            .TiedTo(SceneObject);
+        _loadingTween = FillAmountTween.Start(Runtime.Tweens, image, 1f, duration).TiedTo(SceneObject);
     }
 
     public virtual void StopLoading()
     {
-        _loadingTween?.Kill();
-        _loadingTween = null;
+        DropLoadingTween();
         if (_loadingImage is not null) _loadingImage.FillAmount = 0f;
+    }
+
+    /// <summary>Ends the fill; its tween goes back to the runner's store, so standing at the display again makes no garbage.</summary>
+    protected void DropLoadingTween()
+    {
+        if (_loadingTween is not { } tween) return;
+        _loadingTween = null;
+        if (SceneObject.Runtime is { } runtime) runtime.Tweens.Recycle(tween);
+        else tween.Kill();
     }
 }

@@ -71,7 +71,7 @@ public sealed class TicketSaleTests
     }
 
     [Fact]
-    public void Standing_at_the_desk_sells_a_ticket_every_wait_and_shows_FULL_when_no_spot_is_free_until_one_frees()
+    public void Standing_at_the_desk_sells_a_ticket_every_wait_and_shows_FULL_and_why_when_no_spot_is_free_until_one_frees()
     {
         var v = new VisitorFixture(ticketPrice: 5, interval: 1.5f, spots: 2);
         v.RunUntil(() => v.Handler.Queue.Count == 3, 30, "three queued");
@@ -79,6 +79,7 @@ public sealed class TicketSaleTests
         v.StandAtDesk();
         v.F.Run(1.0);
         Assert.Equal("SELL TICKET", v.DeskText);
+        Assert.Equal("", v.DeskReason);
         Assert.InRange(v.DeskBar, 0.2f, 0.95f);
         v.F.Run(1.1);
         Assert.Equal(5, v.F.Cash.Value);
@@ -88,6 +89,7 @@ public sealed class TicketSaleTests
         // Both spots are taken: the third visitor waits and the desk says so.
         v.F.Run(0.2);
         Assert.Equal("FULL", v.DeskText);
+        Assert.Equal(TicketSale_Display.SpotsTakenText, v.DeskReason);
         Assert.Equal(1f, v.DeskBar);
         v.F.Run(5);
         Assert.Equal(10, v.F.Cash.Value);
@@ -95,6 +97,33 @@ public sealed class TicketSaleTests
 
         v.RunUntil(() => v.F.Cash.Value == 15, 30, "the third sale once a spot is free");
         Assert.Equal(new[] { 5, 5, 5 }, v.SoldPrices);
+        v.F.Run(0.2);
+        Assert.Equal("SELL TICKET", v.DeskText);
+        Assert.Equal("", v.DeskReason);
+    }
+
+    [Fact]
+    public void At_the_desk_with_nobody_queued_the_sign_says_it_waits_for_visitors_and_sells_once_one_comes()
+    {
+        var v = new VisitorFixture(interval: 1000f, spots: 2);
+        v.StandAtDesk();
+        v.F.Run(2.3);
+        Assert.Empty(v.Handler.Queue);
+        Assert.Equal("SELL TICKET", v.DeskText);
+        Assert.Equal(TicketSale_Display.NobodyWaitingText, v.DeskReason);
+        Assert.Equal(1f, v.DeskBar);
+        Assert.Equal(0, v.F.Cash.Value);
+
+        // The first visitor arrives: the bar runs for their ticket under a plain sign.
+        v.RunUntil(() => v.Handler.Queue.Count == 1, 30, "a visitor queued");
+        v.F.Run(0.5);
+        Assert.Equal("", v.DeskReason);
+        Assert.InRange(v.DeskBar, 0.05f, 0.95f);
+        v.RunUntil(() => v.F.Cash.Value == 5, 30, "the sale");
+        v.LeaveDesk();
+        v.F.Run(0.1);
+        Assert.Equal("SELL TICKET", v.DeskText);
+        Assert.Equal("", v.DeskReason);
     }
 
     [Fact]

@@ -51,10 +51,13 @@ public sealed class VisitorFixture
             UIImage bar = sign.AddChild("Bar").AddComponent<UIImage>(i => { i.Type = ImageType.Filled; i.FillAmount = 0f; });
             SceneObject label = sign.AddChild("Label");
             label.AddComponent<UIText>();
+            SceneObject reason = sign.AddChild("Reason");
+            reason.AddComponent<UIText>();
             TicketSale_Display display = sign.AddComponent<TicketSale_Display>(d =>
             {
                 d._loadingImage = bar;
                 d._text = label.AddComponent<TextElement>();
+                d._reasonText = reason.AddComponent<TextElement>();
             });
             o.AddComponent<TicketSale>(t =>
             {
@@ -86,6 +89,9 @@ public sealed class VisitorFixture
     public int Made { get; private set; }
 
     public string DeskText => Desk._display!._text!.ThisText!.Text;
+
+    /// <summary>The line under the desk's label: why nobody is let in, empty while tickets sell.</summary>
+    public string DeskReason => Desk._display!._reasonText!.ThisText!.Text;
 
     public float DeskBar => Desk._display!._loadingImage!.FillAmount;
 

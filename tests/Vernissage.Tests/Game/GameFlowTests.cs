@@ -24,41 +24,62 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void The_studio_mat_opens_the_workshop_continue_starts_the_next_painting_and_painting_ready_goes_back_to_the_gallery()
+    public void The_studio_mat_opens_the_workshop_and_both_buttons_of_the_done_card_take_the_carried_painting_back_to_the_gallery()
     {
         var game = new TestGame();
         new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
         game.RunFor(1.0);
         Assert.Equal(SceneCatalog.MainScene, game.Scene.Name);
         var system = game.Assets.Get<UISystem>("UISystem");
+        var gallery = game.Assets.Get<UIState>("Gallery_UIState");
+        var painting = game.Assets.Get<UIState>("Painting_UIState");
         var spawner = game.Assets.Get<Vernissage.Gallery.PaintingsSpawner>(WorkshopScene.SpawnerAsset);
-        Assert.Same(game.Assets.Get<UIState>("Gallery_UIState"), system.CurrentState);
+        var carried = game.Assets.Get<StringList>(MainSceneComposer.CarryingAsset);
+        var done = game.Assets.Get<SimpleEvent>("PaintingDone");
+        Transform player = game.Scene.Find(PlayerCharacter.Name)!.Transform;
+        Assert.Same(gallery, system.CurrentState);
         Assert.Null(ButtonOrNull(game, "Paint"));
 
         // Onto the mat: the easel of the first level stands in the workshop and its cameras have the view.
-        game.Scene.Find(PlayerCharacter.Name)!.Transform.Position = GalleryRoom.StudioMat;
+        player.Position = GalleryRoom.StudioMat;
         game.RunFor(1.0);
         SceneObject firstEasel = spawner.CurrentEasel!;
         Assert.Equal("sunset", spawner.CurrentLevel!.PaintingId);
         Assert.Equal(PaintingsSpawnerEasel, firstEasel.Transform.Position);
-        Assert.Same(game.Assets.Get<UIState>("Painting_UIState"), system.CurrentState);
+        Assert.Same(painting, system.CurrentState);
         Assert.True(CameraRig.Of(game.Runtime)!.LiveCamera!.SceneObject.Transform.IsChildOf(firstEasel.Transform));
 
-        var done = game.Assets.Get<SimpleEvent>("PaintingDone");
+        // "Continue" with the finished painting in the character's hands: back to the gallery carrying it, and
+        // no second painting starts while the character still stands on the mat.
         done.Invoke();
         game.RunFor(1.0);
+        Assert.Single(carried.Value, id => id.StartsWith("Painting.sunset_", StringComparison.Ordinal));
         Tap(game, "Continue");
+        game.RunFor(1.0);
         Assert.True(firstEasel.IsDestroyed);
+        Assert.Null(spawner.CurrentEasel);
+        Assert.Same(gallery, system.CurrentState);
+        Assert.IsType<FollowCamera>(CameraRig.Of(game.Runtime)!.LiveCamera!.GetComponent<FollowCamera>());
+        Assert.Single(carried.Value);
+
+        // Hung on a free spot, the hands are empty: walking onto the mat again starts the next painting.
+        Vernissage.Gallery.PaintingSpot spot = game.Scene.FindComponents<Vernissage.Gallery.PaintingSpot>().First(s => s.Name == "Spot 2");
+        player.Position = spot.Transform.Position with { Y = 0f };
+        game.RunFor(GalleryRoom.SpotWait + 0.5);
+        Assert.Empty(carried.Value);
+        Assert.Equal("sunset", spot._paintingId_Variable!.Value);
+        player.Position = GalleryRoom.StudioMat;
+        game.RunFor(1.0);
         Assert.Equal("flowers", spawner.CurrentLevel!.PaintingId);
-        Assert.Same(game.Assets.Get<UIState>("Painting_UIState"), system.CurrentState);
+        Assert.Same(painting, system.CurrentState);
 
         done.Invoke();
         game.RunFor(1.0);
         Tap(game, "Painting ready");
         game.RunFor(1.0);
         Assert.Null(spawner.CurrentEasel);
-        Assert.Same(game.Assets.Get<UIState>("Gallery_UIState"), system.CurrentState);
-        Assert.IsType<FollowCamera>(CameraRig.Of(game.Runtime)!.LiveCamera!.GetComponent<FollowCamera>());
+        Assert.Same(gallery, system.CurrentState);
+        Assert.Single(carried.Value, id => id.StartsWith("Painting.flowers_", StringComparison.Ordinal));
         Assert.Equal(2, game.Assets.Get<IntVariable>("CurrentPainting").Value);
         Assert.DoesNotContain(game.Console.Lines, l => l.Channel == LogChannel.Error);
     }

@@ -37,6 +37,29 @@ public sealed class SettingsTests
         Assert.Equal(0.2f, again.Assets.Get<AudioMixer>("GameMixer").Group("Master/Music")!.volume, 4);
     }
 
+    [Fact]
+    public void The_settings_pop_up_dims_the_gallery_softly_and_the_gallery_stays_in_sight_behind_it()
+    {
+        TestGame game = WholeGame.Start(TestFolders.New("settings-dim"));
+        UIImage curtain = game.Scene.FindComponents<UI_FadingIntro>().Single()._image!;
+        UIImage dimmer = game.Scene.FindComponents<UIMenuBehaviourFader>()
+            .Single(f => f._Behaviour?.Name == "Settings Popup").GetComponent<UIImage>()!;
+        game.RunFor(1.0);
+        Assert.Equal(0f, curtain.Color.A);
+
+        game.Scene.FindComponents<UIStateButton>().Single(b => b.Name == "Settings Button").OnButtonClick();
+        game.RunFor(0.5);
+        Assert.Equal(0f, curtain.Color.A);
+        Assert.Equal(0.5f, dimmer.Color.A, 3);
+        Assert.True(dimmer.RaycastTarget);
+
+        game.Scene.FindComponents<UIStateButton>().Single(b => b.Name == "Close Button").OnButtonClick();
+        game.RunFor(0.5);
+        Assert.Equal(0f, curtain.Color.A);
+        Assert.Equal(0f, dimmer.Color.A);
+        Assert.False(dimmer.RaycastTarget);
+    }
+
     /// <summary>A window switch that F11 can flip behind the game's back.</summary>
     private sealed class FakeScreenMode : IScreenMode
     {

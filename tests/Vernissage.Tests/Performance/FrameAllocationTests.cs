@@ -186,35 +186,60 @@ public sealed class FrameAllocationTests
 
     /// <summary>
     /// The full gallery with about 20 visitors, the player selling at the desk. Every arrival after the warm-up
-    /// is a visitor who has been before, taken again from the pool. The figure is printed, not held to zero: each
-    /// sale saves the game (about 19 KB: the save's text and its console lines, one per saved variable) and
-    /// shows the new cash, and a visitor wearing a head not seen before has its mesh made.
+    /// is a visitor who has been before, taken again from the pool, wearing a head the wardrobe made beforehand.
+    /// A sale saves the game (about 19 KB: the save's text and its console lines, one per saved variable) and
+    /// shows the new cash: the frames of a sale are counted apart and printed; every other frame makes nothing.
     /// </summary>
     [Fact]
-    public void The_full_gallery_is_counted_with_its_twenty_visitors_coming_and_going_from_the_pool()
+    public void The_full_gallery_with_its_twenty_visitors_allocates_nothing_but_for_its_sales()
     {
         TestGame game = FullGallery.Start();
-        game.RunFor(60);
+        Vernissage.Gallery.VisitorWardrobe wardrobe = game.Scene.FindComponent<Vernissage.Gallery.VisitorLooks>(includeInactive: true)!._wardrobe!;
+        wardrobe.WaitForEveryHead();
+        // Long enough for every visitor to have made a whole visit (queue, a painting, the way out) once.
+        game.RunFor(180);
         Vernissage.Gallery.CustomersHandler handler = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
         int visitors = game.Scene.FindComponents<Vernissage.Gallery.Customer>().Count;
         int made = handler.VisitorsMade;
         int sold = 0;
         game.Assets.Get<IntEvent>("TicketSold").Subscribe(_ => sold++);
 
-        double perFrame = BytesPerFrame(game);
+        PhysicsWorld physics = PhysicsWorld.For(game.Runtime);
+        long total = 0, sales = 0, most = 0, package = 0;
+        int saleFrames = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            int before = sold;
+            long packageBefore = physics.PackageBytesAllocated;
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            long packageBytes = physics.PackageBytesAllocated - packageBefore;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start - packageBytes;
+            package += packageBytes;
+            if (sold != before)
+            {
+                saleFrames++;
+                sales += bytes;
+                continue;
+            }
 
-        Report($"full gallery, {visitors} visitors, {sold} tickets sold, {handler.VisitorsMade - made} visitors built", perFrame);
+            total += bytes;
+            most = Math.Max(most, bytes);
+        }
+
+        Report($"full gallery, {visitors} visitors, {sold} tickets sold, {handler.VisitorsMade - made} visitors built, all frames", (total + sales) / (double)Frames);
+        Report($"full gallery, {visitors} visitors, {Frames - saleFrames} frames without a sale", total / (double)(Frames - saleFrames));
+        Report("full gallery, the physics package's own step", package / (double)Frames);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
         Assert.True(sold >= 3, $"{sold} tickets sold");
         Assert.Equal(made, handler.VisitorsMade);
+        Assert.True(total == 0, $"{total} B in the frames without a sale, {most} B in the busiest");
     }
 
     /// <summary>
     /// The full gallery's visitors coming and going with the desk switched off and one let in every two seconds,
-    /// as the desk would: past a warm-up in which every visitor has made its first visits, no visitor is built
-    /// and a visit makes no garbage of its own. A frame in which a visitor comes in wearing a head the wardrobe
-    /// had not made yet (its mesh is made on first sight) is counted apart; what is left are a few frames of
-    /// 32 or 40 B from the floor's and the physics' own upkeep, far below what any visit would make.
+    /// as the desk would: past a warm-up in which every visitor has made its first visits, no visitor is built,
+    /// no head is made on the spot and no frame makes garbage.
     /// </summary>
     [Fact]
     public void The_full_gallery_visitors_come_and_go_from_the_pool_without_garbage()
@@ -230,35 +255,34 @@ public sealed class FrameAllocationTests
             game.Step();
         }
 
+        wardrobe.WaitForEveryHead();
         for (int i = 0; i < 3 * 60 * 60; i++) Frame();
         int visitors = game.Scene.FindComponents<Vernissage.Gallery.Customer>().Count;
         int made = handler.VisitorsMade;
-        long total = 0, newHeads = 0, most = 0;
-        int headFrames = 0, letIn = 0;
+        int madeOnTheSpot = wardrobe.HeadsMadeOnTheSpot;
+        PhysicsWorld physics = PhysicsWorld.For(game.Runtime);
+        long total = 0, most = 0, package = 0;
+        int letIn = 0;
         for (int i = 0; i < Frames; i++)
         {
-            int heads = wardrobe.HeadCount;
             int queued = handler.Queue.Count;
+            long packageBefore = physics.PackageBytesAllocated;
             long start = GC.GetAllocatedBytesForCurrentThread();
             Frame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            long packageBytes = physics.PackageBytesAllocated - packageBefore;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start - packageBytes;
+            package += packageBytes;
             if (handler.Queue.Count < queued) letIn++;
-            if (wardrobe.HeadCount != heads)
-            {
-                headFrames++;
-                newHeads += bytes;
-            }
-            else
-            {
-                total += bytes;
-                most = Math.Max(most, bytes);
-            }
+            total += bytes;
+            most = Math.Max(most, bytes);
         }
 
-        Report($"full gallery without the desk, {visitors} visitors, {letIn} let in, {headFrames} new heads ({newHeads} B)", total / (double)Frames);
+        Report($"full gallery without the desk, {visitors} visitors, {letIn} let in, {wardrobe.HeadCount} heads worn", total / (double)Frames);
+        Report("full gallery without the desk, the physics package's own step", package / (double)Frames);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
         Assert.True(letIn >= 3, $"{letIn} let in");
         Assert.Equal(made, handler.VisitorsMade);
-        Assert.True(total / (double)Frames < 1.0 && most <= 64, $"{total} B in all, {most} B in the busiest frame");
+        Assert.Equal(madeOnTheSpot, wardrobe.HeadsMadeOnTheSpot);
+        Assert.True(total == 0, $"{total} B in all, {most} B in the busiest frame");
     }
 }

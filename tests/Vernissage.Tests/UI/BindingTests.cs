@@ -136,7 +136,7 @@ public sealed class BindingTests
     }
 
     [Fact]
-    public void The_intro_goes_black_at_once_elsewhere_and_fades_out_in_its_own_state()
+    public void The_intro_goes_black_at_once_elsewhere_and_fades_out_in_its_own_state_but_a_pop_up_leaves_it()
     {
         var f = new UiFixture();
         UIImage image = UIBuild.Image(f.Canvas, "Curtain", null, new Color(0, 0, 0, 0.5f));
@@ -158,6 +158,13 @@ public sealed class BindingTests
         f.State("Gallery").Activate();
         f.Game.RunFor(1.05);
         Assert.Equal(new Color(0, 0, 0, 0), image.Color);
+
+        // A pop-up over the gallery leaves the curtain open; so does going back from it.
+        f.State("PopUp").Activate();
+        Assert.Equal(0f, image.Color.A);
+        f.State("Gallery").Activate();
+        f.Game.RunFor(0.5);
+        Assert.Equal(0f, image.Color.A);
     }
 
     [Fact]
@@ -173,6 +180,31 @@ public sealed class BindingTests
         next.Click();
         next.Click();
         Assert.Equal(new[] { "done", "spawn", "spawn" }, spawner.Calls);
+    }
+
+    [Fact]
+    public void Continue_with_a_painting_in_the_players_hands_clears_the_easel_and_goes_back_instead_of_starting_the_next()
+    {
+        var f = new UiFixture();
+        var spawner = new SpawnerDouble();
+        var carried = f.Game.Asset<StringList>("Carried");
+        UIButton next = UIBuild.Button(f.Canvas, "Continue", "Continue", Color.White, Color.Black);
+        next.SceneObject.AddComponent<UI_LevelDoneContinueButton>(b =>
+        {
+            b._levelSpawner = spawner;
+            b._playerCarryingItems_Variable = carried;
+            b._carryingState = f.State("Gallery");
+        });
+        f.State("Done").Activate();
+
+        carried.Add("Painting.sunset_7");
+        next.Click();
+        Assert.Equal(new[] { "done" }, spawner.Calls);
+        Assert.Equal("Gallery", f.System.CurrentState?.Name);
+
+        carried.Remove("Painting.sunset_7");
+        next.Click();
+        Assert.Equal(new[] { "done", "spawn" }, spawner.Calls);
     }
 
     [Fact]

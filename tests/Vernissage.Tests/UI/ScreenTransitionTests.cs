@@ -215,7 +215,7 @@ public sealed class ScreenTransitionTests
         Assert.True(menuImage.RaycastTarget);
         f.Game.RunFor(0.4);
         Assert.Equal(0.5f, faderImage.Color.A, 3);
-        Assert.Equal(0.55f, menuImage.Color.A, 3);
+        Assert.Equal(0.5f, menuImage.Color.A, 3);
 
         f.State("B").Activate();
         Assert.False(companion.isActive);

@@ -155,6 +155,38 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_stopped_bar_hands_its_fill_on_without_garbage_and_is_left_alone_by_the_next_bar()
+    {
+        var f = new UiFixture();
+        UIImage first = UIBuild.Bar(f.Canvas, "First", Color.White);
+        UIImage second = UIBuild.Bar(f.Canvas, "Second", Color.White);
+        var a = first.SceneObject.AddComponent<UI_LoadingImage>(l => l._loadingImage = first);
+        var b = second.SceneObject.AddComponent<UI_LoadingImage>(l => l._loadingImage = second);
+        a.StartLoading(1f);
+        f.Game.RunFor(0.3);
+        a.StopLoading();
+        b.StartLoading(1f);
+        f.Game.RunFor(1.05);
+        Assert.Equal((0f, 1f), (first.FillAmount, second.FillAmount));
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            a.StartLoading(0.5f);
+            f.Game.RunFor(0.25);
+            b.StopLoading();
+            f.Game.RunFor(0.3);
+            a.StopLoading();
+            b.StartLoading(0.5f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        f.Game.RunFor(0.25);
+        Assert.Equal(0f, first.FillAmount);
+        Assert.InRange(second.FillAmount, 0.5f, 0.95f);
+    }
+
+    [Fact]
     public void The_radial_image_hands_its_size_to_its_material()
     {
         var f = new UiFixture();

@@ -12,10 +12,13 @@ public abstract class PaintingPicture
     /// <summary>Draws the picture onto a fresh sheet.</summary>
     protected abstract void Draw(PictureCanvas canvas);
 
+    /// <summary>The width and height of every painting's picture, the canvas's size.</summary>
+    public const int Size = 512;
+
     /// <summary>Draws the picture at the canvas's size, 512 × 512.</summary>
     public Texture Render()
     {
-        var canvas = new PictureCanvas(512, Id.Aggregate(17, (h, ch) => h * 31 + ch));
+        var canvas = new PictureCanvas(Size, Id.Aggregate(17, (h, ch) => h * 31 + ch));
         Draw(canvas);
         return canvas.ToTexture(Id);
     }

@@ -13,11 +13,15 @@ public static class PaintingPictures
     /// <summary>Lets designer data name each painting's picture by the painting's id.</summary>
     public static void Register(GameContext context)
     {
-        // Drawing takes a moment, so every picture is started at once and waited for when first named.
+        // Drawing takes a moment, so every picture is drawn on a worker after the first frame; nothing waits for
+        // it until its pixels are read (then it is drawn on the spot), and the window shows a stand-in meanwhile.
         foreach (PaintingPicture picture in All)
         {
-            Task<Texture> drawing = Task.Run(picture.Render);
-            context.TextureRecipes[picture.Id] = () => drawing.GetAwaiter().GetResult();
+            var drawing = new Task<Texture>(picture.Render);
+            context.BackgroundWork.Add(drawing);
+            context.Runtime.GetService<StartupTimeline>()?.Track(drawing, $"picture '{picture.Id}' drawn");
+            Texture later = Texture.Later(picture.Id, PaintingPicture.Size, PaintingPicture.Size, drawing);
+            context.TextureRecipes[picture.Id] = () => later;
         }
     }
 }
