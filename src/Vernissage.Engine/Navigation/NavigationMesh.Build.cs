@@ -74,6 +74,7 @@ public sealed partial class NavigationMesh
         }
 
         foreach (bool w in _walkable) WalkableCellCount += w ? 1 : 0;
+        FindSteps(0, 0, _width - 1, _depth - 1);
     }
 
     /// <summary>The surfaces' bounds at the last full build: a change inside them is updated in place.</summary>
@@ -123,7 +124,6 @@ public sealed partial class NavigationMesh
     {
         _changed.Clear();
         _redone.Clear();
-        _closedCells = false;
         int mark = ++_mark;
         ReadSurfaces();
         BoundingBox bounds = _places.Count > 0 ? _places[0].Bounds : default;
@@ -233,27 +233,31 @@ public sealed partial class NavigationMesh
         }
 
         int after = 0;
+        bool opened = false, closed = false;
         for (int z = z0, k = 0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++, k++)
             {
                 bool w = _walkable[z * _width + x];
                 after += w ? 1 : 0;
-                if (_wasWalkable[k] && !w) _closedCells = true;
+                closed |= _wasWalkable[k] && !w;
+                opened |= !_wasWalkable[k] && w;
             }
         }
 
         WalkableCellCount += after - before;
-        _redone.Add((x0, z0, x1, z1));
+        // A cell's steps depend on its neighbours, so the ring of cells around the rectangle is redone too.
+        FindSteps(x0 - 1, z0 - 1, x1 + 1, z1 + 1);
+        if (opened || closed) _redone.Add((x0, z0, x1, z1, opened, closed));
     }
 
     private bool[] _wasWalkable = Array.Empty<bool>();
 
-    /// <summary>Whether the last update blocked any cell that was walkable (distances may then grow).</summary>
-    private bool _closedCells;
+    /// <summary>The cell rectangles the last update changed, and whether cells in each opened or closed.</summary>
+    private readonly List<(int X0, int Z0, int X1, int Z1, bool Opened, bool Closed)> _redone = new();
 
-    /// <summary>The cell rectangles the last update redid.</summary>
-    private readonly List<(int X0, int Z0, int X1, int Z1)> _redone = new();
+    /// <summary>Whether every piece is met with the general contact test, upright boxes too (to compare the two).</summary>
+    internal bool ProbeEveryPiece { get; set; }
 
     /// <summary>Blocks every cell where an upright agent would touch the collider.</summary>
     private void Carve(Collider c, int minX, int minZ, int maxX, int maxZ)
@@ -265,6 +269,12 @@ public sealed partial class NavigationMesh
         int z1 = Math.Min(maxZ, (int)MathF.Floor((b.Max.Z + _agentRadius - _origin.Y) / _cell));
         float band = _agentHeight - _stepHeight;
         float r = MathF.Min(_agentRadius, band * 0.5f);
+        WorldShape shape = c.Shape;
+        // A box turned only about the vertical (walls, plinths, benches) is met in its own frame without the
+        // general contact test: there the agent's axis stays upright and the gap is read off per axis.
+        bool upright = !ProbeEveryPiece && c is not MeshCollider && shape.Kind == ShapeKind.Box && MathF.Abs(shape.Rotation.X) < 1e-6f && MathF.Abs(shape.Rotation.Z) < 1e-6f;
+        Quaternion toBox = Quaternion.Conjugate(shape.Rotation);
+        float halfSegment = MathF.Max(0f, band * 0.5f - r);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -284,6 +294,16 @@ public sealed partial class NavigationMesh
                 };
                 agent.Bounds = new BoundingBox(center - new Vector3(r, band * 0.5f, r), center + new Vector3(r, band * 0.5f, r));
                 if (!ShapeMath.Overlaps(agent.Bounds, b)) continue;
+                if (upright)
+                {
+                    Vector3 local = Vector3.Transform(center - shape.Center, toBox);
+                    float dx = MathF.Max(MathF.Abs(local.X) - shape.HalfExtents.X, 0f);
+                    float dy = MathF.Max(MathF.Abs(local.Y) - shape.HalfExtents.Y - halfSegment, 0f);
+                    float dz = MathF.Max(MathF.Abs(local.Z) - shape.HalfExtents.Z, 0f);
+                    if (dx * dx + dy * dy + dz * dz < r * r) _walkable[i] = false;
+                    continue;
+                }
+
                 if (PhysicsWorld.TouchProbe(c, agent)) _walkable[i] = false;
             }
         }

@@ -9,7 +9,8 @@ namespace Vernissage.Engine;
 /// the grid (kept for the <see cref="CachedGoals"/> most recent goals) and pull the cell path taut into
 /// straight runs between corners. The grid is built on first use; when a surface or a static solid collider
 /// appears, goes or moves (a bought room extension opens) only the cells around it are redone, and the grid is
-/// built anew only when the floor's extent changes.
+/// built anew only when the floor's extent changes. Kept fields catch up with such a change over the next
+/// frames (<see cref="CatchUpCellsPerFrame"/>), and meanwhile still give walkable paths.
 /// </summary>
 public sealed partial class NavigationMesh
 {
@@ -82,6 +83,8 @@ public sealed partial class NavigationMesh
         PhysicsWorld physics = PhysicsWorld.For(_runtime);
         physics.SyncTransforms();
         Build(physics);
+        _floorChanges.Clear();
+        _firstKeptBuild = BuildCount + 1;
         _builtLayout = physics.LayoutVersion;
         _builtSurfaces = SurfaceKey();
         _dirty = false;
@@ -108,10 +111,16 @@ public sealed partial class NavigationMesh
         _builtSurfaces = surfaces;
         _surfacesChanged = false;
         if (!Update(physics)) return;
-        // Where the floor only opened up, the kept distance fields are mended around the change instead of
-        // being measured anew on the next queries (which would all fall in one frame).
-        if (!_closedCells) RepairFields(BuildCount + 1);
+        // The kept distance fields are brought up to date from the changed cells when their goals are next
+        // asked for: mended where the floor only opened, used as they stand where a walk avoids what closed.
+        foreach ((int x0, int z0, int x1, int z1, bool opened, bool closed) in _redone)
+        {
+            _floorChanges.Add(new FloorChange(BuildCount + 1, x0, z0, x1, z1, opened, closed));
+        }
+
         BuildCount++;
+        _changeFrame = _runtime.Time.FrameCount;
+        TrimChanges();
         Rebuilt?.Invoke();
     }
 

@@ -55,4 +55,7 @@ public sealed class NavigationPath
     }
 
     internal void Add(Vector3 corner) => _corners.Add(corner);
+
+    /// <summary>Drops the corners past the first <paramref name="count"/>.</summary>
+    internal void Truncate(int count) => _corners.RemoveRange(count, _corners.Count - count);
 }

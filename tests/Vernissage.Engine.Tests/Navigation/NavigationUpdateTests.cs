@@ -79,6 +79,37 @@ public sealed class NavigationUpdateTests
     }
 
     [Fact]
+    public void Upright_boxes_met_in_their_own_frame_block_the_cells_the_general_contact_test_blocks()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[1, 12]).Sample((seed, walls) =>
+        {
+            var game = new TestGame();
+            var random = new Random(seed);
+            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            // Low plinths an agent steps over, walls, and beams it walks under, at any turn about the vertical.
+            for (int i = 0; i < walls; i++)
+            {
+                game.Spawn($"Piece{i}", o =>
+                {
+                    float height = random.Next(3) switch { 0 => 0.2f, 1 => 3f, _ => 0.8f };
+                    float y = random.Next(4) == 0 ? 1.9f + random.NextSingle() : height * 0.5f;
+                    o.Transform.LocalPosition = new Vector3((random.NextSingle() * 2 - 1) * Half, y, (random.NextSingle() * 2 - 1) * Half);
+                    o.Transform.LocalEulerAngles = new Vector3(0, random.Next(2) == 0 ? random.Next(360) : 0, 0);
+                    o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f + random.NextSingle() * 6, height, 0.2f + random.NextSingle() * 2));
+                });
+            }
+
+            NavigationMesh nav = NavigationMesh.For(game.Runtime);
+            nav.Rebuild();
+            bool[] framed = Cells(nav);
+            int count = nav.WalkableCellCount;
+            nav.ProbeEveryPiece = true;
+            nav.Rebuild();
+            return framed.SequenceEqual(Cells(nav)) && count == nav.WalkableCellCount;
+        }, iter: 60);
+    }
+
+    [Fact]
     public void Paths_are_walkable_no_longer_than_the_cell_route_and_the_same_when_asked_again()
     {
         Gen.Select(Gen.Int[0, 100_000], Gen.Int[1, 14]).Sample((seed, walls) =>
@@ -121,6 +152,40 @@ public sealed class NavigationUpdateTests
     }
 
     [Fact]
+    public void Corners_pulled_for_earlier_walkers_give_the_same_paths_as_a_floor_asked_for_the_first_time()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[1, 14]).Sample((seed, walls) =>
+        {
+            // Two halls alike: one answers many walkers heading for one goal in turn, keeping what it pulled;
+            // the other is built anew before each query.
+            var kept = new TestGame();
+            var fresh = new TestGame();
+            foreach (TestGame game in new[] { kept, fresh })
+            {
+                var random = new Random(seed);
+                game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+                for (int i = 0; i < walls; i++) Wall(game, random, i);
+            }
+
+            NavigationMesh keptNav = NavigationMesh.For(kept.Runtime), freshNav = NavigationMesh.For(fresh.Runtime);
+            var places = new Random(seed + 1);
+            Vector3 Place() => new((places.NextSingle() * 2 - 1) * (Half - 1), 0, (places.NextSingle() * 2 - 1) * (Half - 1));
+            Vector3 goal = Place();
+            var a = new NavigationPath();
+            var b = new NavigationPath();
+            for (int q = 0; q < 16; q++)
+            {
+                Vector3 start = Place();
+                bool found = keptNav.CalculatePath(start, goal, NavigationMesh.AllAreas, a);
+                freshNav.Rebuild();
+                if (found != freshNav.CalculatePath(start, goal, NavigationMesh.AllAreas, b) || !a.Corners.SequenceEqual(b.Corners)) return false;
+            }
+
+            return true;
+        }, iter: 30);
+    }
+
+    [Fact]
     public void Paths_after_walls_open_up_are_as_long_as_on_a_floor_measured_anew()
     {
         Gen.Select(Gen.Int[0, 100_000], Gen.Int[2, 14]).Sample((seed, walls) =>
@@ -160,6 +225,98 @@ public sealed class NavigationUpdateTests
 
             return true;
         }, iter: 60);
+    }
+
+    [Fact]
+    public void Paths_stay_walkable_and_short_while_kept_fields_catch_up_with_changes_over_frames()
+    {
+        Gen.Select(Gen.Int[0, 100_000], Gen.Int[2, 12], Gen.Int[1, 3]).Sample((seed, walls, work) =>
+        {
+            var game = new TestGame();
+            var random = new Random(seed);
+            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            var pieces = new List<SceneObject>();
+            for (int i = 0; i < walls; i++) pieces.Add(Wall(game, random, i));
+            NavigationMesh nav = NavigationMesh.For(game.Runtime);
+            // From less than one field's work per frame (the rest walked as they stand or searched round) to a few fields.
+            nav.CatchUpCellsPerFrame = work * 2500;
+            var starts = new Vector3[6];
+            var goals = new Vector3[6];
+            for (int i = 0; i < goals.Length; i++)
+            {
+                starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+                goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+            }
+
+            var path = new NavigationPath();
+            for (int i = 0; i < goals.Length; i++) nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path);
+            bool onlyClosed = true;
+            for (int k = 0; k < 6; k++)
+            {
+                // A wall comes (the floor only closes), goes (only opens) or moves (both).
+                int kind = random.Next(3);
+                if (kind == 0 || pieces.Count == 0) pieces.Add(Wall(game, random, 100 + k));
+                else if (kind == 1) pieces[random.Next(pieces.Count)].SetActive(false);
+                else pieces[random.Next(pieces.Count)].Transform.Position += new Vector3(random.NextSingle() * 6 - 3, 0, random.NextSingle() * 6 - 3);
+                // While the floor has only closed, the fields walked as they stand must still give shortest paths.
+                onlyClosed &= kind == 0 || pieces.Count == 0;
+                for (int frame = 0; frame < 1 + random.Next(3); frame++)
+                {
+                    game.Step();
+                    for (int i = 0; i < goals.Length; i++)
+                    {
+                        // Walkers also move between queries: new starts meet the stale fields too.
+                        if (random.Next(3) == 0) starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+                        if (!Sound(nav, starts[i], goals[i], path, shortest: onlyClosed)) return false;
+                    }
+                }
+            }
+
+            // Given frames enough, every kept field catches up and the paths are as short as on a floor built anew.
+            for (int frame = 0; frame < 40; frame++)
+            {
+                game.Step();
+                for (int i = 0; i < goals.Length; i++) nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path);
+            }
+
+            var caughtUp = new float[goals.Length];
+            for (int i = 0; i < goals.Length; i++)
+            {
+                if (!Sound(nav, starts[i], goals[i], path, shortest: true)) return false;
+                caughtUp[i] = path.CornerCount > 0 ? path.Length : -1f;
+            }
+
+            nav.Rebuild();
+            for (int i = 0; i < goals.Length; i++)
+            {
+                float fresh = nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path) ? path.Length : -1f;
+                if (MathF.Abs(fresh - caughtUp[i]) > 0.05f * MathF.Max(1f, fresh)) return false;
+            }
+
+            return true;
+        }, iter: 40);
+    }
+
+    /// <summary>
+    /// Whether a query finds a path exactly when the goal can be reached, its legs after the first stay on the
+    /// floor, and (when <paramref name="shortest"/>) it is no longer than the shortest cell route.
+    /// </summary>
+    private static bool Sound(NavigationMesh nav, Vector3 start, Vector3 goal, NavigationPath path, bool shortest)
+    {
+        bool found = nav.CalculatePath(start, goal, NavigationMesh.AllAreas, path);
+        if (!found) return path.CornerCount == 0 && (!nav.SamplePosition(start, nav.SnapDistance, out Vector3 from) ||
+                                                     !nav.SamplePosition(goal, nav.SnapDistance, out Vector3 to) ||
+                                                     float.IsPositiveInfinity(CellRoute(nav, from, to)));
+        if (shortest && path.Length > CellRoute(nav, path.Corners[0], goal) + 3 * nav.CellSize) return false;
+        for (int i = 2; i < path.CornerCount; i++)
+        {
+            for (int s = 1; s < 20; s++)
+            {
+                if (!nav.IsWalkable(Vector3.Lerp(path.Corners[i - 1], path.Corners[i], s / 20f))) return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The length of the shortest eight-way route over walkable cell centres, or infinity.</summary>

@@ -1,0 +1,102 @@
+using BenchmarkDotNet.Engines;
+
+namespace Vernissage.Benchmarks.Navigation;
+
+/// <summary>
+/// Twenty visitors with twenty different goals walk a square gallery floor of 30, 60 or 120 m with rows of
+/// partitions, their goals' fields all kept. Then one partition opens (a bought room) or closes (a wall put
+/// back): one operation is the frame of the change with every visitor's query in it, or the frame after.
+/// Before each operation the floor is set to the state before the change and given frames enough to settle.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 15)]
+public class FloorChangeBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private NavigationMesh _nav = null!;
+    private readonly NavigationPath _path = new();
+    private Vector3[] _starts = null!;
+    private Vector3[] _goals = null!;
+    private SceneObject _door = null!;
+
+    [Params(30, 60, 120)]
+    public int Floor { get; set; }
+
+    /// <summary>Whether the partition opens (goes) or closes (comes back).</summary>
+    [Params("opens", "closes")]
+    public string Change { get; set; } = "opens";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>() });
+        Scene scene = _host.Runtime.Scene;
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<NavigationSurface>(s => s.Size = new Vector2(Floor, Floor));
+        scene.Add(floor);
+        float half = Floor * 0.5f;
+        int rows = Floor / 6;
+        for (int i = 0; i < rows; i++)
+        {
+            float z = -half + (i + 1) * Floor / (float)(rows + 1);
+            var wall = new SceneObject($"Partition{i}");
+            wall.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 1.5f, z);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(Floor - 5, 3, 0.4f));
+            scene.Add(wall);
+            if (i == rows / 2) _door = wall;
+        }
+
+        var random = new Random(5);
+        _starts = new Vector3[CrowdPathBenchmarks.Visitors];
+        _goals = new Vector3[CrowdPathBenchmarks.Visitors];
+        for (int i = 0; i < _starts.Length; i++)
+        {
+            _starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (half - 1), 0, (random.NextSingle() * 2 - 1) * (half - 1));
+            _goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (half - 1), 0, (random.NextSingle() * 2 - 1) * (half - 1));
+        }
+
+        _nav = NavigationMesh.For(_host.Runtime);
+        _nav.Rebuild();
+    }
+
+    /// <summary>The partition as it stands before the change, and every field caught up with it.</summary>
+    private void Settle()
+    {
+        _door.SetActive(Change == "opens");
+        for (int frame = 0; frame < 60; frame++) Frame();
+    }
+
+    private int Frame()
+    {
+        _host.Step();
+        int corners = 0;
+        for (int i = 0; i < _starts.Length; i++)
+        {
+            _nav.CalculatePath(_starts[i], _goals[i], NavigationMesh.AllAreas, _path);
+            corners += _path.CornerCount;
+        }
+
+        return corners;
+    }
+
+    [IterationSetup(Target = nameof(FrameOfTheChange))]
+    public void BeforeTheChange() => Settle();
+
+    [Benchmark(Description = "the change, then the visitors' queries of its frame")]
+    public int FrameOfTheChange()
+    {
+        _door.SetActive(Change != "opens");
+        return Frame();
+    }
+
+    [IterationSetup(Target = nameof(FrameAfterTheChange))]
+    public void AfterTheChange()
+    {
+        Settle();
+        _door.SetActive(Change != "opens");
+        Frame();
+    }
+
+    [Benchmark(Description = "the visitors' queries of the frame after")]
+    public int FrameAfterTheChange() => Frame();
+}
