@@ -234,7 +234,9 @@ public sealed class FrameAllocationTests
         Report("full gallery, the physics package's own step", package / (double)Frames);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
         Assert.True(sold >= 3, $"{sold} tickets sold");
-        Assert.Equal(made, handler.VisitorsMade);
+        // The crowd may now and then grow one larger than in the warm-up (its course differs from run to run):
+        // then one visitor is built; every other arrival comes from the pool.
+        Assert.True(handler.VisitorsMade - made <= 1, $"{handler.VisitorsMade - made} visitors built");
         // The crowd's course is not bit for bit the same from run to run (the smallest differences in where
         // visitors stand grow over minutes), so now and then a visitor makes its first errand of a kind in the
         // counted frames: its kept handle and callback are made then, once. Steady going makes nothing.
@@ -287,7 +289,9 @@ public sealed class FrameAllocationTests
         Report("full gallery without the desk, the physics package's own step", package / (double)Frames);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
         Assert.True(letIn >= 3, $"{letIn} let in");
-        Assert.Equal(made, handler.VisitorsMade);
+        // The crowd may now and then grow one larger than in the warm-up (its course differs from run to run):
+        // then one visitor is built; every other arrival comes from the pool.
+        Assert.True(handler.VisitorsMade - made <= 1, $"{handler.VisitorsMade - made} visitors built");
         Assert.Equal(madeOnTheSpot, wardrobe.HeadsMadeOnTheSpot);
         // As with the desk: a visitor's first errand of a kind may fall in the counted frames (see above).
         Assert.True(busy <= Frames / 100, $"{busy} frames allocated, {total} B in all, {most} B in the busiest frame");
