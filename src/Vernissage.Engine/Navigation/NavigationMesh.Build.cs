@@ -256,6 +256,9 @@ public sealed partial class NavigationMesh
     /// <summary>The cell rectangles the last update changed, and whether cells in each opened or closed.</summary>
     private readonly List<(int X0, int Z0, int X1, int Z1, bool Opened, bool Closed)> _redone = new();
 
+    /// <summary>How near to touching (in units) an upright box is left to the general contact test.</summary>
+    private const float TouchBand = 1e-3f;
+
     /// <summary>Whether every piece is met with the general contact test, upright boxes too (to compare the two).</summary>
     internal bool ProbeEveryPiece { get; set; }
 
@@ -300,8 +303,11 @@ public sealed partial class NavigationMesh
                     float dx = MathF.Max(MathF.Abs(local.X) - shape.HalfExtents.X, 0f);
                     float dy = MathF.Max(MathF.Abs(local.Y) - shape.HalfExtents.Y - halfSegment, 0f);
                     float dz = MathF.Max(MathF.Abs(local.Z) - shape.HalfExtents.Z, 0f);
-                    if (dx * dx + dy * dy + dz * dz < r * r) _walkable[i] = false;
-                    continue;
+                    float gap = MathF.Sqrt(dx * dx + dy * dy + dz * dz) - r;
+                    if (gap < -TouchBand) _walkable[i] = false;
+                    // A gap within a hair of touching is left to the general contact test, so both ways of
+                    // meeting a piece agree on the cells at its very edge too.
+                    if (MathF.Abs(gap) > TouchBand) continue;
                 }
 
                 if (PhysicsWorld.TouchProbe(c, agent)) _walkable[i] = false;
