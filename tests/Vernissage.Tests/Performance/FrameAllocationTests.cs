@@ -34,7 +34,9 @@ public sealed class FrameAllocationTests
     public void The_headless_main_scene_allocates_nothing_per_frame_but_for_new_happenings()
     {
         var game = new TestGame();
-        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
+        var vernissage = new VernissageGame();
+        vernissage.Start(game.Runtime, new HostOptions { Headless = true });
+        BackgroundWork.Settle(game, vernissage);
         game.Step(600);
 
         int quiet = 0;
@@ -61,7 +63,9 @@ public sealed class FrameAllocationTests
     public void The_headless_main_scene_allocates_nothing_per_frame_with_its_visitors_queued()
     {
         var game = new TestGame();
-        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
+        var vernissage = new VernissageGame();
+        vernissage.Start(game.Runtime, new HostOptions { Headless = true });
+        BackgroundWork.Settle(game, vernissage);
         game.Step(600);
         Vernissage.Gallery.CustomersHandler visitors = game.Scene.FindComponent<Vernissage.Gallery.CustomersHandler>()!;
         for (int i = 0; i < 3600 && (visitors.Queue.Count < visitors._maxQueueSize || visitors.Arriving.Count > 0); i++) game.Step();
@@ -82,7 +86,9 @@ public sealed class FrameAllocationTests
     public void The_main_scene_allocates_nothing_per_frame_while_the_character_walks()
     {
         var game = new TestGame();
-        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
+        var vernissage = new VernissageGame();
+        vernissage.Start(game.Runtime, new HostOptions { Headless = true });
+        BackgroundWork.Settle(game, vernissage);
         game.Step(600);
         Vernissage.Player.Joystick stick = game.Scene.FindComponent<Vernissage.Player.Joystick>()!;
         int frame = 0;
@@ -129,7 +135,9 @@ public sealed class FrameAllocationTests
     public void The_workshop_allocates_nothing_per_frame_in_any_of_its_four_phases()
     {
         var game = new TestGame();
-        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true, Scene = WorkshopScene.Name });
+        var vernissage = new VernissageGame();
+        vernissage.Start(game.Runtime, new HostOptions { Headless = true, Scene = WorkshopScene.Name });
+        BackgroundWork.Settle(game, vernissage);
         AssetStore assets = game.Assets;
         var grouped = assets.Get<BoolVariable>(Vernissage.Workshop.EaselTemplate.ColorsGroupedAsset);
         var blended = assets.Get<BoolVariable>(Vernissage.Workshop.EaselTemplate.ColorsBlendedAsset);

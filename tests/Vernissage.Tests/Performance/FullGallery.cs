@@ -36,8 +36,9 @@ public static class FullGallery
         first.Step(3);
 
         var game = new TestGame(dataDirectory: folder);
-        new VernissageGame().Start(game.Runtime, new HostOptions { Headless = true });
-        game.Step(3);
+        var vernissage = new VernissageGame();
+        vernissage.Start(game.Runtime, new HostOptions { Headless = true });
+        BackgroundWork.Settle(game, vernissage);
         CustomersHandler customers = game.Scene.FindComponent<CustomersHandler>()!;
         customers._maxQueueSize = Visitors / 2;
         customers._customersTimeInterval = 0.5f;
