@@ -28,19 +28,7 @@ public class FullGalleryFrameBenchmarks
         var first = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>(), DataDirectory = folder });
         new Vernissage.VernissageGame().Start(first.Runtime, new HostOptions { Headless = true });
         first.Step(3);
-        StringList unlocked = first.Runtime.Assets.Get<StringList>("UnlockedItems");
-        foreach (PurchasableItem item in first.Runtime.Scene.FindComponents<PurchasableItem>(includeInactive: true).ToArray())
-        {
-            if (!unlocked.Value.Contains(item.Id)) unlocked.Add(item.Id);
-        }
-
-        PaintingsDatabase paintings = first.Runtime.Assets.Get<PaintingsDatabase>("PaintingsDatabase");
-        int n = 0;
-        foreach (PaintingSpot spot in first.Runtime.Scene.FindComponents<PaintingSpot>(includeInactive: true))
-        {
-            spot.SetPainting(paintings.GetPaintingAtIndex(n++ % paintings._paintings.Length)!.Id);
-        }
-
+        Vernissage.FullGalleryStager.BuyAndHangEverything(first.Runtime);
         first.Runtime.Assets.Get<SimpleEvent>("SaveEvent").Invoke();
         first.Step(3);
 
@@ -61,10 +49,7 @@ public class FullGalleryFrameBenchmarks
         var host = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>(), DataDirectory = folder });
         new Vernissage.VernissageGame().Start(host.Runtime, new HostOptions { Headless = true });
         host.Step(3);
-        CustomersHandler customers = host.Runtime.Scene.FindComponent<CustomersHandler>()!;
-        customers._maxQueueSize = 10;
-        customers._customersTimeInterval = 0.5f;
-        host.Runtime.Scene.Find(Vernissage.PlayerCharacter.Name)!.Transform.Position = host.Runtime.Scene.Find("Seller Place")!.Transform.Position;
+        Vernissage.FullGalleryStager.WidenQueueAtTheDesk(host.Runtime.Scene, 20);
         return host;
     }
 

@@ -22,25 +22,35 @@ public sealed class FullGalleryStager : Component
     {
         if (Staged || ++_frames < _afterFrames) return;
         Staged = true;
-        Scene scene = Runtime.Scene;
-        AssetStore assets = Runtime.Assets;
-        StringList unlocked = assets.Get<StringList>("UnlockedItems");
+        BuyAndHangEverything(Runtime);
+        WidenQueueAtTheDesk(Runtime.Scene, _visitors);
+    }
+
+    /// <summary>Buys every piece (those inside closed rooms too) and hangs a painting on every spot.</summary>
+    public static void BuyAndHangEverything(Runtime runtime)
+    {
+        Scene scene = runtime.Scene;
+        StringList unlocked = runtime.Assets.Get<StringList>("UnlockedItems");
         foreach (PurchasableItem item in scene.FindComponents<PurchasableItem>(includeInactive: true).ToArray())
         {
             if (!unlocked.Value.Contains(item.Id)) unlocked.Add(item.Id);
         }
 
-        PaintingsDatabase paintings = assets.Get<PaintingsDatabase>("PaintingsDatabase");
+        PaintingsDatabase paintings = runtime.Assets.Get<PaintingsDatabase>("PaintingsDatabase");
         int n = 0;
         foreach (PaintingSpot spot in scene.FindComponents<PaintingSpot>(includeInactive: true).ToArray())
         {
             spot.SetPainting(paintings.GetPaintingAtIndex(n++ % paintings._paintings.Length)!.Id);
         }
+    }
 
+    /// <summary>Widens the visitors' queue so about <paramref name="visitors"/> are about, and stands the character at the desk.</summary>
+    public static void WidenQueueAtTheDesk(Scene scene, int visitors)
+    {
         CustomersHandler? customers = scene.FindComponent<CustomersHandler>();
         if (customers is not null)
         {
-            customers._maxQueueSize = _visitors / 2;
+            customers._maxQueueSize = visitors / 2;
             customers._customersTimeInterval = 0.5f;
         }
 

@@ -19,19 +19,7 @@ public static class FullGallery
         var first = new TestGame(dataDirectory: folder);
         new VernissageGame().Start(first.Runtime, new HostOptions { Headless = true });
         first.Step(3);
-        StringList unlocked = first.Assets.Get<StringList>("UnlockedItems");
-        foreach (PurchasableItem item in first.Scene.FindComponents<PurchasableItem>(includeInactive: true).ToArray())
-        {
-            if (!unlocked.Value.Contains(item.Id)) unlocked.Add(item.Id);
-        }
-
-        PaintingsDatabase paintings = first.Assets.Get<PaintingsDatabase>("PaintingsDatabase");
-        int n = 0;
-        foreach (PaintingSpot spot in first.Scene.FindComponents<PaintingSpot>(includeInactive: true))
-        {
-            spot.SetPainting(paintings.GetPaintingAtIndex(n++ % paintings._paintings.Length)!.Id);
-        }
-
+        FullGalleryStager.BuyAndHangEverything(first.Runtime);
         first.Assets.Get<SimpleEvent>("SaveEvent").Invoke();
         first.Step(3);
 
@@ -39,11 +27,7 @@ public static class FullGallery
         var vernissage = new VernissageGame();
         vernissage.Start(game.Runtime, new HostOptions { Headless = true });
         BackgroundWork.Settle(game, vernissage);
-        CustomersHandler customers = game.Scene.FindComponent<CustomersHandler>()!;
-        customers._maxQueueSize = Visitors / 2;
-        customers._customersTimeInterval = 0.5f;
-        SceneObject player = game.Scene.Find(Vernissage.PlayerCharacter.Name)!;
-        player.Transform.Position = game.Scene.Find("Seller Place")!.Transform.Position;
+        FullGalleryStager.WidenQueueAtTheDesk(game.Scene, Visitors);
         return game;
     }
 }
