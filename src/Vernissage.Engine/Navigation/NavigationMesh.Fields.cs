@@ -15,7 +15,11 @@ public sealed partial class NavigationMesh
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one goal is kept.");
             _cachedGoals = value;
-            while (_fields.Count > value) _fields.RemoveAt(_fields.Count - 1);
+            while (_fields.Count > value)
+            {
+                Release(_fields[^1]);
+                _fields.RemoveAt(_fields.Count - 1);
+            }
         }
     }
 
@@ -35,18 +39,24 @@ public sealed partial class NavigationMesh
 
         public float[] Distances = Array.Empty<float>();
         public byte[] Downhill = Array.Empty<byte>();
-        public readonly Dictionary<int, int> NextCorner = new();
+        public Dictionary<int, int> NextCorner = new();
         public int CornersBuild = -1;
         public System.Numerics.Vector3 CornersGoal;
 
         /// <summary>
-        /// The sweep that measures the field, which stops once the cell asked for is reached and goes on when a
-        /// farther one is asked for (or as the frames' work allows): while it is <see cref="Growing"/>, the
-        /// distances below its next bucket are final and the rest not yet known.
+        /// The sweep that measures (or mends) the field, which stops once the cell asked for is reached and goes
+        /// on when a farther one is asked for (or as the frames' work allows): while it is <see cref="Growing"/>,
+        /// the distances below its next bucket are final and the rest not yet known.
         /// </summary>
-        public readonly SweepState Growth = new();
+        public SweepState Growth = new();
 
         public bool Growing;
+
+        /// <summary>
+        /// While this field lags behind the floor: its copy being measured (or mended) for the current floor
+        /// over the frames, which serves the walks it already reaches and takes the field's place once done.
+        /// </summary>
+        public GoalField? Fresh;
     }
 
     /// <summary>A rectangle of cells one update redid, and whether cells in it opened or closed.</summary>
@@ -81,10 +91,11 @@ public sealed partial class NavigationMesh
     }
 
     /// <summary>
-    /// How many cells the sweeps that bring kept fields up to date after a change may spread over in one frame
-    /// (the default, about a millisecond's work); until the frames have caught a field up, its queries walk it
-    /// as it stands. A goal asked for the first time, and a walk that runs into what closed with no short way
-    /// round, are measured at once.
+    /// How many cells the sweeps that bring kept fields up to date after a change may spread over in one frame,
+    /// shared by every query of the frame (the default, about a millisecond's work). Until the frames have
+    /// caught a field up, its queries walk it as it stands; a walk that runs into what closed, past this
+    /// frame's work, gets a <see cref="NavigationPathStatus.Partial"/> path as far as the way is known and its
+    /// full path in a following frame. A goal asked for the first time is measured at once.
     /// </summary>
     public int CatchUpCellsPerFrame
     {
@@ -97,27 +108,45 @@ public sealed partial class NavigationMesh
     }
 
     private int _catchUpCellsPerFrame = 80_000;
-    private int _catchUpFrame = -1;
-    private long _catchUpSpent;
+    private int _workFrame = -1;
+    private long _spent;
+    private bool _heldThisFrame;
+    private bool _heldLastFrame;
 
-    /// <summary>Whether this frame may still bring a kept field up to date.</summary>
-    private bool CanCatchUp()
+    /// <summary>Starts the count of this frame's work when the frame has moved on.</summary>
+    private void CountFrame()
     {
         int frame = _runtime.Time.FrameCount;
-        if (frame != _catchUpFrame)
-        {
-            _catchUpFrame = frame;
-            _catchUpSpent = 0;
-        }
-
-        return _catchUpSpent < _catchUpCellsPerFrame;
+        if (frame == _workFrame) return;
+        _workFrame = frame;
+        _spent = 0;
+        _heldLastFrame = _heldThisFrame;
+        _heldThisFrame = false;
     }
 
-    /// <summary>Counts cells swept to bring a kept field up to date against this frame's work.</summary>
-    private void SpendCatchUp(int cells)
+    /// <summary>Cells this frame may still spend on a walk that waits for its field.</summary>
+    private long NeedsLeft()
     {
-        CanCatchUp();
-        _catchUpSpent += cells;
+        CountFrame();
+        return Math.Max(0, _catchUpCellsPerFrame - _spent);
+    }
+
+    /// <summary>
+    /// Cells this frame may still spend on catching fields up that no walk waits for. In the frame of a change,
+    /// and while walks are held for their fields, half the frame's work is kept for those walks.
+    /// </summary>
+    private long BackgroundLeft()
+    {
+        CountFrame();
+        long keep = _runtime.Time.FrameCount == _changeFrame || _heldLastFrame || _heldThisFrame ? _catchUpCellsPerFrame / 2 : 0;
+        return Math.Max(0, _catchUpCellsPerFrame - keep - _spent);
+    }
+
+    /// <summary>Counts cells swept (or their like in filled and copied arrays) against this frame's work.</summary>
+    private void Spend(long cells)
+    {
+        CountFrame();
+        _spent += cells;
     }
 
     /// <summary>
@@ -140,12 +169,12 @@ public sealed partial class NavigationMesh
             if (hit.Build == BuildCount)
             {
                 if (!hit.Growing) return hit;
-                if (!Final(hit, start)) SpendCatchUp(Grow(hit, start, long.MaxValue));
-                else if (CanCatchUp()) _catchUpSpent += Grow(hit, -1, _catchUpCellsPerFrame - _catchUpSpent);
+                if (!Final(hit, start)) Spend(Grow(hit, start, long.MaxValue));
+                else if (BackgroundLeft() > 0) Spend(Grow(hit, -1, BackgroundLeft()));
                 return hit;
             }
 
-            if (!hit.Growing && hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
+            if (hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
             {
                 bool opened = false, closed = false;
                 int behind = 0;
@@ -159,16 +188,15 @@ public sealed partial class NavigationMesh
 
                 if (behind <= MaxChangesBehind)
                 {
-                    // Until the frames' work has caught it up, the field serves as it stands. One behind only by
-                    // closings gives shortest walks meanwhile, so it waits out the frame of the change, whose work
-                    // goes first to the walks that ran into what closed.
-                    if (opened || _runtime.Time.FrameCount != _changeFrame) CatchUp(hit, mend: !closed);
-                    if (hit.Build != BuildCount) state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
+                    // Until the frames' work has caught it up, the field serves as it stands.
+                    state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
+                    CatchUp(hit, mend: !closed && !hit.Growing);
+                    if (hit.Build == BuildCount) state = FieldState.Exact;
                     return hit;
                 }
             }
 
-            SpendCatchUp(Measure(hit, start));
+            Spend(Measure(hit, start));
             return hit;
         }
 
@@ -176,7 +204,7 @@ public sealed partial class NavigationMesh
         GoalField field = _fields.Count >= _cachedGoals ? _fields[^1] : new GoalField();
         if (_fields.Count >= _cachedGoals) _fields.RemoveAt(_fields.Count - 1);
         field.Goal = goal;
-        SpendCatchUp(Measure(field, start));
+        Spend(Measure(field, start));
         _fields.Insert(0, field);
         TrimChanges();
         return field;
@@ -188,7 +216,7 @@ public sealed partial class NavigationMesh
     /// </summary>
     private int Measure(GoalField field, int start)
     {
-        if (_catchUp.Field == field) _catchUp.Field = null;
+        Release(field);
         if (field.Distances.Length != _walkable.Length)
         {
             field.Distances = new float[_walkable.Length];
@@ -229,10 +257,12 @@ public sealed partial class NavigationMesh
     /// <summary>
     /// Starts mending the distances of a field measured on build <paramref name="since"/> after cells only
     /// opened: a new cell or step can only shorten walks, so each cell around the changes takes the best
-    /// distance through its neighbours and the shortening spreads outwards as far as it reaches.
+    /// distance through its neighbours and the shortening spreads outwards as far as it reaches. Returns the
+    /// cells looked at.
     /// </summary>
-    private void StartMend(SweepState state, float[] dist, int since)
+    private int StartMend(SweepState state, float[] dist, int since)
     {
+        int looked = 0;
         state.Begin(dist.Length, mending: true);
         foreach (FloorChange change in _floorChanges)
         {
@@ -244,6 +274,7 @@ public sealed partial class NavigationMesh
                 {
                     int i = z * _width + x;
                     int mask = _steps[i];
+                    looked++;
                     if (mask == 0) continue;
                     float best = dist[i];
                     for (int s = 0; s < 8; s++)
@@ -261,6 +292,7 @@ public sealed partial class NavigationMesh
         }
 
         state.SortSeeds();
+        return looked;
     }
 
     /// <summary>Drops the changes every kept field has already taken in.</summary>

@@ -94,9 +94,10 @@ public sealed partial class NavigationMesh
     /// <summary>
     /// Spreads the distances of a sweep until nothing shortens, until it has spread from at least
     /// <paramref name="limit"/> cells, or until the distance of cell <paramref name="until"/> (when not -1) is
-    /// final; it stops between buckets and can go on later. Returns the cells it spread from.
+    /// final and <paramref name="margin"/> more; it stops between buckets and can go on later. Returns the
+    /// cells it spread from.
     /// </summary>
-    private int Sweep(SweepState state, float[] dist, long limit, int until = -1)
+    private int Sweep(SweepState state, float[] dist, long limit, int until = -1, float margin = 0f)
     {
         int swept = 0;
         byte[] steps = _steps;
@@ -108,7 +109,7 @@ public sealed partial class NavigationMesh
         int[][] buckets = state.Buckets;
         int[] counts = state.Counts;
         int k = state.Bucket;
-        while (!state.Done && swept < limit && (until < 0 || !(dist[until] < k)))
+        while (!state.Done && swept < limit && (until < 0 || !(dist[until] + margin < k)))
         {
             if (state.Pending == 0) k = Math.Max(k, (int)state.SeedDistances[state.NextSeed]);
             while (state.NextSeed < state.Seeds && (int)state.SeedDistances[state.NextSeed] <= k)
