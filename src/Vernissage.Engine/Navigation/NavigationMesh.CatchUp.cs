@@ -40,9 +40,13 @@ public sealed partial class NavigationMesh
         _spareFields.Push(fresh);
     }
 
-    /// <summary>Starts a copy of <paramref name="field"/> for the current floor: a mend of its distances, or a measure anew.</summary>
+    /// <summary>The work of starting a copy: its arrays filled or copied, and for a mend the cells round the changes.</summary>
+    private long FreshCost(GoalField field, bool mend) => 2L * _walkable.Length / CellsFilledPerSwept + (mend ? MendArea(field.Build) : 0);
+
+    /// <summary>Starts a copy of <paramref name="field"/> for the current floor (a mend of its distances, or a measure anew) and counts its cost.</summary>
     private GoalField StartFresh(GoalField field, bool mend)
     {
+        Spend(FreshCost(field, mend));
         GoalField fresh = _spareFields.Count > 0 ? _spareFields.Pop() : new GoalField();
         int cells = _walkable.Length;
         if (fresh.Distances.Length != cells)
@@ -63,14 +67,13 @@ public sealed partial class NavigationMesh
         if (mend)
         {
             Array.Copy(field.Distances, fresh.Distances, cells);
-            Spend(StartMend(fresh.Growth, fresh.Distances, field.Build));
+            StartMend(fresh.Growth, fresh.Distances, field.Build);
         }
         else
         {
             StartMeasure(fresh.Growth, fresh.Distances, field.Goal);
         }
 
-        Spend(2 * cells / CellsFilledPerSwept);
         field.Fresh = fresh;
         _behind.Add(field);
         return fresh;
@@ -90,7 +93,7 @@ public sealed partial class NavigationMesh
             if (!fresh.Growing) TakeFresh(oldest);
         }
 
-        if (field.Build == BuildCount || field.Fresh is not null || _behind.Count > 0 || BackgroundLeft() <= 0) return;
+        if (field.Build == BuildCount || field.Fresh is not null || _behind.Count > 0 || BackgroundLeft() < Math.Min(FreshCost(field, mend), _catchUpCellsPerFrame / 2)) return;
         GoalField started = StartFresh(field, mend);
         Spend(Grow(started, -1, BackgroundLeft()));
         if (!started.Growing) TakeFresh(field);
@@ -105,7 +108,8 @@ public sealed partial class NavigationMesh
         GoalField? fresh = FreshOf(field);
         if (fresh is null)
         {
-            if (NeedsLeft() <= 0 || _behind.Count >= MaxFresh) return null;
+            // A copy costs more than a frame's work only on a vast floor: then it starts in a frame of its own.
+            if (NeedsLeft() < Math.Min(FreshCost(field, mend), _catchUpCellsPerFrame) || _behind.Count >= MaxFresh) return null;
             fresh = StartFresh(field, mend);
         }
 
@@ -143,5 +147,21 @@ public sealed partial class NavigationMesh
         field.CornersBuild = fresh.CornersBuild;
         field.CornersGoal = fresh.CornersGoal;
         Release(field);
+    }
+
+    /// <summary>The cells of field work counted so far in the current frame.</summary>
+    internal long CellsWorkedThisFrame => _workFrame == _runtime.Time.FrameCount ? _spent : 0;
+
+    /// <summary>A copy of the kept distances to a goal point once they are measured in full for the current floor, else null.</summary>
+    internal float[]? CaughtUpDistances(System.Numerics.Vector3 goal)
+    {
+        EnsureBuilt();
+        if (!Snap(goal, out int gx, out int gz, out _)) return null;
+        foreach (GoalField f in _fields)
+        {
+            if (f.Goal == gz * _width + gx) return f.Build == BuildCount && !f.Growing ? (float[])f.Distances.Clone() : null;
+        }
+
+        return null;
     }
 }

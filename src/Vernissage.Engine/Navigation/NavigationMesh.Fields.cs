@@ -65,8 +65,8 @@ public sealed partial class NavigationMesh
     /// <summary>The changes since the last full build, oldest first: kept fields are brought up to date from them.</summary>
     private readonly List<FloorChange> _floorChanges = new();
 
-    /// <summary>The frame in which the floor last changed.</summary>
-    private int _changeFrame = -1;
+    /// <summary>The frame in which cells of the floor last closed.</summary>
+    private int _closedFrame = -1;
 
     /// <summary>Fields measured before this build are of another grid and are measured anew.</summary>
     private int _firstKeptBuild;
@@ -102,7 +102,7 @@ public sealed partial class NavigationMesh
         get => _catchUpCellsPerFrame;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The work per frame cannot be negative.");
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "Some work per frame is needed to catch up.");
             _catchUpCellsPerFrame = value;
         }
     }
@@ -132,13 +132,13 @@ public sealed partial class NavigationMesh
     }
 
     /// <summary>
-    /// Cells this frame may still spend on catching fields up that no walk waits for. In the frame of a change,
-    /// and while walks are held for their fields, half the frame's work is kept for those walks.
+    /// Cells this frame may still spend on catching fields up that no walk waits for. In a frame in which cells
+    /// closed, and while walks are held for their fields, half the frame's work is kept for those walks.
     /// </summary>
     private long BackgroundLeft()
     {
         CountFrame();
-        long keep = _runtime.Time.FrameCount == _changeFrame || _heldLastFrame || _heldThisFrame ? _catchUpCellsPerFrame / 2 : 0;
+        long keep = _runtime.Time.FrameCount == _closedFrame || _heldLastFrame || _heldThisFrame ? _catchUpCellsPerFrame / 2 : 0;
         return Math.Max(0, _catchUpCellsPerFrame - keep - _spent);
     }
 
@@ -257,12 +257,10 @@ public sealed partial class NavigationMesh
     /// <summary>
     /// Starts mending the distances of a field measured on build <paramref name="since"/> after cells only
     /// opened: a new cell or step can only shorten walks, so each cell around the changes takes the best
-    /// distance through its neighbours and the shortening spreads outwards as far as it reaches. Returns the
-    /// cells looked at.
+    /// distance through its neighbours and the shortening spreads outwards as far as it reaches.
     /// </summary>
-    private int StartMend(SweepState state, float[] dist, int since)
+    private void StartMend(SweepState state, float[] dist, int since)
     {
-        int looked = 0;
         state.Begin(dist.Length, mending: true);
         foreach (FloorChange change in _floorChanges)
         {
@@ -274,7 +272,6 @@ public sealed partial class NavigationMesh
                 {
                     int i = z * _width + x;
                     int mask = _steps[i];
-                    looked++;
                     if (mask == 0) continue;
                     float best = dist[i];
                     for (int s = 0; s < 8; s++)
@@ -292,7 +289,21 @@ public sealed partial class NavigationMesh
         }
 
         state.SortSeeds();
-        return looked;
+    }
+
+    /// <summary>The cells a mend of a field measured on build <paramref name="since"/> looks at before it sweeps.</summary>
+    private long MendArea(int since)
+    {
+        long area = 0;
+        foreach (FloorChange change in _floorChanges)
+        {
+            if (change.Build <= since) continue;
+            int w = Math.Min(_width - 1, change.X1 + 1) - Math.Max(0, change.X0 - 1) + 1;
+            int d = Math.Min(_depth - 1, change.Z1 + 1) - Math.Max(0, change.Z0 - 1) + 1;
+            area += (long)Math.Max(0, w) * Math.Max(0, d);
+        }
+
+        return area;
     }
 
     /// <summary>Drops the changes every kept field has already taken in.</summary>

@@ -17,6 +17,9 @@ public sealed partial class NavigationMesh
         /// <summary>The bucket the sweep spreads from next.</summary>
         public int Bucket;
 
+        /// <summary>Where in that bucket a sweep stopped by its limit goes on.</summary>
+        public int Next;
+
         /// <summary>Cells whose distance a mend shortened, in order of their new distances, to join the sweep.</summary>
         public int[] SeedCells = new int[64];
 
@@ -40,6 +43,7 @@ public sealed partial class NavigationMesh
             Counts[0] = Counts[1] = Counts[2] = 0;
             Pending = 0;
             Bucket = 0;
+            Next = 0;
             Seeds = NextSeed = 0;
             Mending = mending;
             if (!mending) return;
@@ -94,8 +98,8 @@ public sealed partial class NavigationMesh
     /// <summary>
     /// Spreads the distances of a sweep until nothing shortens, until it has spread from at least
     /// <paramref name="limit"/> cells, or until the distance of cell <paramref name="until"/> (when not -1) is
-    /// final and <paramref name="margin"/> more; it stops between buckets and can go on later. Returns the
-    /// cells it spread from.
+    /// final and <paramref name="margin"/> more; it can stop anywhere (at the limit exactly) and go on later.
+    /// Returns the cells it spread from.
     /// </summary>
     private int Sweep(SweepState state, float[] dist, long limit, int until = -1, float margin = 0f)
     {
@@ -126,8 +130,10 @@ public sealed partial class NavigationMesh
             int[] near = buckets[b1], far = buckets[b2];
             int nearCount = counts[b1], farCount = counts[b2];
             float split = k + 2;
-            for (int n = 0; n < count; n++)
+            int first = state.Next, n = first;
+            for (; n < count; n++)
             {
+                if (swept >= limit) break;
                 int cur = cells[n];
                 float d = dist[cur];
                 if ((int)d != k) continue;
@@ -161,9 +167,17 @@ public sealed partial class NavigationMesh
 
             buckets[b1] = near;
             buckets[b2] = far;
-            state.Pending += nearCount - counts[b1] + farCount - counts[b2] - count;
+            state.Pending += nearCount - counts[b1] + farCount - counts[b2] - (n - first);
             counts[b1] = nearCount;
             counts[b2] = farCount;
+            if (n < count)
+            {
+                // Stopped by the limit inside the bucket: the rest of it waits for the next go.
+                state.Next = n;
+                break;
+            }
+
+            state.Next = 0;
             counts[b] = 0;
             k++;
         }

@@ -116,10 +116,10 @@ public sealed partial class NavigationMesh
         foreach ((int x0, int z0, int x1, int z1, bool opened, bool closed) in _redone)
         {
             _floorChanges.Add(new FloorChange(BuildCount + 1, x0, z0, x1, z1, opened, closed));
+            if (closed) _closedFrame = _runtime.Time.FrameCount;
         }
 
         BuildCount++;
-        _changeFrame = _runtime.Time.FrameCount;
         TrimChanges();
         Rebuilt?.Invoke();
     }
