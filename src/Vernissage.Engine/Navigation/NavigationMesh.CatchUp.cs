@@ -15,7 +15,7 @@ public sealed partial class NavigationMesh
     /// <summary>Filling or copying this many cells of a field costs about as much as sweeping one.</summary>
     private const int CellsFilledPerSwept = 16;
 
-    /// <summary>How far (in cell steps) a copy measured for a walk's start reaches past it, so the walk's next steps stay in it.</summary>
+    /// <summary>How far (in cell steps) a field measured for a walk's start reaches past it, so the walk's next steps stay in it.</summary>
     private const float FreshMargin = 2f;
 
     /// <summary>The fields with a copy under way, oldest first.</summary>
@@ -93,11 +93,42 @@ public sealed partial class NavigationMesh
             if (!fresh.Growing) TakeFresh(oldest);
         }
 
-        if (field.Build == BuildCount || field.Fresh is not null || _behind.Count > 0 || BackgroundLeft() < Math.Min(FreshCost(field, mend), _catchUpCellsPerFrame / 2)) return;
+        if (field.Build == BuildCount || field.Fresh is not null || _behind.Count > 0 || !Affords(BackgroundLeft(), FreshCost(field, mend))) return;
         GoalField started = StartFresh(field, mend);
         Spend(Grow(started, -1, BackgroundLeft()));
         if (!started.Growing) TakeFresh(field);
     }
+
+    /// <summary>
+    /// Catches up for a query that needs no field (its goal is in sight): the copies under way, then the most
+    /// recently asked kept field that lags behind or is measured only in part, so that every kept field catches
+    /// up within frames.
+    /// </summary>
+    private void CatchUpAny()
+    {
+        if (!_anyBehind || BackgroundLeft() <= 0) return;
+        foreach (GoalField field in _fields)
+        {
+            if (field.Build == BuildCount && field.Growing)
+            {
+                // Measured only as far as its walkers so far: the rest as the frame allows.
+                Spend(Grow(field, -1, BackgroundLeft()));
+                return;
+            }
+
+            if (field.Build == BuildCount || field.Build < _firstKeptBuild || field.Distances.Length != _walkable.Length) continue;
+            int behind = Behind(field, out _, out bool closed);
+            if (behind > MaxChangesBehind) continue;
+            CatchUp(field, mend: !closed && !field.Growing);
+            return;
+        }
+
+        // Nothing lags behind or grows (or only fields measured anew when next asked).
+        if (_behind.Count == 0) _anyBehind = false;
+    }
+
+    /// <summary>Whether a kept field may lag behind the floor or be measured only in part: set by every change and every measure, cleared once none does.</summary>
+    private bool _anyBehind;
 
     /// <summary>
     /// Grows the copy of a field that lags behind until it reaches <paramref name="start"/>, within what this
@@ -108,8 +139,7 @@ public sealed partial class NavigationMesh
         GoalField? fresh = FreshOf(field);
         if (fresh is null)
         {
-            // A copy costs more than a frame's work only on a vast floor: then it starts in a frame of its own.
-            if (NeedsLeft() < Math.Min(FreshCost(field, mend), _catchUpCellsPerFrame) || _behind.Count >= MaxFresh) return null;
+            if (!Affords(NeedsLeft(), FreshCost(field, mend)) || _behind.Count >= MaxFresh) return null;
             fresh = StartFresh(field, mend);
         }
 
@@ -152,16 +182,34 @@ public sealed partial class NavigationMesh
     /// <summary>The cells of field work counted so far in the current frame.</summary>
     internal long CellsWorkedThisFrame => _workFrame == _runtime.Time.FrameCount ? _spent : 0;
 
-    /// <summary>A copy of the kept distances to a goal point once they are measured in full for the current floor, else null.</summary>
-    internal float[]? CaughtUpDistances(System.Numerics.Vector3 goal)
+    /// <summary>
+    /// Whether a field is kept for a goal point, and then a copy of its distances once they are measured in
+    /// full for the current floor (else null).
+    /// </summary>
+    internal bool TryKeptDistances(System.Numerics.Vector3 goal, out float[]? distances)
     {
         EnsureBuilt();
-        if (!Snap(goal, out int gx, out int gz, out _)) return null;
+        distances = null;
+        if (!Snap(goal, out int gx, out int gz, out _)) return false;
         foreach (GoalField f in _fields)
         {
-            if (f.Goal == gz * _width + gx) return f.Build == BuildCount && !f.Growing ? (float[])f.Distances.Clone() : null;
+            if (f.Goal != gz * _width + gx) continue;
+            if (f.Build == BuildCount && !f.Growing) distances = (float[])f.Distances.Clone();
+            return true;
         }
 
-        return null;
+        return false;
+    }
+
+    /// <summary>The distances to a goal point measured in full on the current floor, apart from every kept field.</summary>
+    internal float[] MeasuredDistances(System.Numerics.Vector3 goal)
+    {
+        EnsureBuilt();
+        if (!Snap(goal, out int gx, out int gz, out _)) return Array.Empty<float>();
+        var dist = new float[_walkable.Length];
+        var sweep = new SweepState();
+        StartMeasure(sweep, dist, gz * _width + gx);
+        Sweep(sweep, dist, long.MaxValue);
+        return dist;
     }
 }

@@ -142,6 +142,12 @@ public sealed partial class NavigationMesh
         return Math.Max(0, _catchUpCellsPerFrame - keep - _spent);
     }
 
+    /// <summary>
+    /// Whether work of <paramref name="cost"/> cells fits in what is <paramref name="left"/>; work larger than a
+    /// whole frame's (a vast floor) fits in a frame that has done nothing else.
+    /// </summary>
+    private bool Affords(long left, long cost) => left >= cost || (left > 0 && _spent == 0);
+
     /// <summary>Counts cells swept (or their like in filled and copied arrays) against this frame's work.</summary>
     private void Spend(long cells)
     {
@@ -169,23 +175,14 @@ public sealed partial class NavigationMesh
             if (hit.Build == BuildCount)
             {
                 if (!hit.Growing) return hit;
-                if (!Final(hit, start)) Spend(Grow(hit, start, long.MaxValue));
+                if (!Final(hit, start)) Spend(Grow(hit, start, CatchingUp() ? NeedsLeft() : long.MaxValue));
                 else if (BackgroundLeft() > 0) Spend(Grow(hit, -1, BackgroundLeft()));
                 return hit;
             }
 
             if (hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
             {
-                bool opened = false, closed = false;
-                int behind = 0;
-                foreach (FloorChange c in _floorChanges)
-                {
-                    if (c.Build <= hit.Build) continue;
-                    opened |= c.Opened;
-                    closed |= c.Closed;
-                    behind++;
-                }
-
+                int behind = Behind(hit, out bool opened, out bool closed);
                 if (behind <= MaxChangesBehind)
                 {
                     // Until the frames' work has caught it up, the field serves as it stands.
@@ -196,7 +193,7 @@ public sealed partial class NavigationMesh
                 }
             }
 
-            Spend(Measure(hit, start));
+            Measure(hit, start);
             return hit;
         }
 
@@ -204,40 +201,79 @@ public sealed partial class NavigationMesh
         GoalField field = _fields.Count >= _cachedGoals ? _fields[^1] : new GoalField();
         if (_fields.Count >= _cachedGoals) _fields.RemoveAt(_fields.Count - 1);
         field.Goal = goal;
-        Spend(Measure(field, start));
+        Measure(field, start);
         _fields.Insert(0, field);
         TrimChanges();
         return field;
     }
 
+    /// <summary>How many changes a kept field of this grid lags behind, and whether cells opened or closed in them.</summary>
+    private int Behind(GoalField field, out bool opened, out bool closed)
+    {
+        opened = closed = false;
+        int behind = 0;
+        foreach (FloorChange c in _floorChanges)
+        {
+            if (c.Build <= field.Build) continue;
+            opened |= c.Opened;
+            closed |= c.Closed;
+            behind++;
+        }
+
+        return behind;
+    }
+
     /// <summary>
     /// Measures a field anew on the current floor, as far as the distance of <paramref name="start"/> (the rest
-    /// as later queries or the frames' work need it); returns the cells swept.
+    /// as later queries or the frames' work need it). While the floor is being caught up with a change, only as
+    /// far as this frame's work allows.
     /// </summary>
-    private int Measure(GoalField field, int start)
+    private void Measure(GoalField field, int start)
     {
+        bool spread = CatchingUp();
+        long cost = 2L * _walkable.Length / CellsFilledPerSwept;
         Release(field);
         if (field.Distances.Length != _walkable.Length)
         {
             field.Distances = new float[_walkable.Length];
             field.Downhill = new byte[_walkable.Length];
         }
-        else
+
+        if (spread && !Affords(NeedsLeft(), cost))
         {
-            Array.Clear(field.Downhill);
+            // Not this frame: the field knows no cell yet and is measured when next asked.
+            field.Build = -1;
+            field.Growing = true;
+            field.Growth.Begin(_walkable.Length, mending: false);
+            return;
         }
 
+        if (spread) Spend(cost);
+        Array.Clear(field.Downhill);
         field.Build = BuildCount;
         field.CornersBuild = -1;
         StartMeasure(field.Growth, field.Distances, field.Goal);
         field.Growing = true;
-        return Grow(field, start, long.MaxValue);
+        _anyBehind = true;
+        Spend(Grow(field, start, spread ? NeedsLeft() : long.MaxValue));
+    }
+
+    /// <summary>
+    /// Whether field work is spread over frames now: in a frame in which cells closed or the grid was built
+    /// anew, while copies are under way, and while walks wait for their fields. In quiet frames a goal asked for
+    /// the first time is measured at once.
+    /// </summary>
+    private bool CatchingUp()
+    {
+        CountFrame();
+        int frame = _runtime.Time.FrameCount;
+        return frame == _closedFrame || _behind.Count > 0 || _heldLastFrame || _heldThisFrame;
     }
 
     /// <summary>Takes a growing field's sweep on until <paramref name="until"/> (if any) is final, or for about <paramref name="limit"/> cells.</summary>
     private int Grow(GoalField field, int until, long limit)
     {
-        int swept = Sweep(field.Growth, field.Distances, limit, until);
+        int swept = Sweep(field.Growth, field.Distances, limit, until, FreshMargin);
         if (field.Growth.Done) field.Growing = false;
         return swept;
     }

@@ -26,6 +26,7 @@ public sealed partial class NavigationMesh
         if (Vector3.DistanceSquared(origin, from) > 1e-8f) path.Add(from);
         if (Visible(from, to))
         {
+            CatchUpAny();
             path.Add(to);
             path.Status = NavigationPathStatus.Complete;
             return true;
@@ -75,17 +76,66 @@ public sealed partial class NavigationMesh
             return true;
         }
 
-        if (state == FieldState.Exact)
+        if (state == FieldState.Exact && known)
         {
             path.Clear();
             return false;
         }
 
+        // A walker already on its way round keeps to it: from a corner of a full path found on this floor,
+        // in sight of the start, the known corners lead on to the goal.
+        path.Truncate(corners);
+        if (KnownWay(field, from, to, path) || (FreshOf(field) is { } copy && KnownWay(copy, from, to, path)))
+        {
+            path.Add(to);
+            path.Status = NavigationPathStatus.Complete;
+            return true;
+        }
+
         // Past this frame's work: the part of the walk before what closed, or where the walker stands, until a
         // following frame has measured the rest.
+        if (known && !cutOff) Walk(field, startCell, goalCell, from, to, path);
         if (path.CornerCount < 2 || Vector3.DistanceSquared(path.Corners[^1], stop) > 1e-8f) path.Add(stop);
         path.Status = NavigationPathStatus.Partial;
         _heldThisFrame = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Adds the corners of the shortest way on through the corners of full paths already pulled to the goal on
+    /// this floor, from the one in sight of <paramref name="from"/>; false when none is known or in sight.
+    /// </summary>
+    private bool KnownWay(GoalField field, Vector3 from, Vector3 to, NavigationPath path)
+    {
+        if (field.CornersBuild != BuildCount || field.CornersGoal != to || field.NextCorner.Count == 0) return false;
+        int best = -1;
+        float bestLength = float.PositiveInfinity;
+        foreach (KeyValuePair<int, int> entry in field.NextCorner)
+        {
+            Vector3 corner = CellCenter(entry.Key % _width, entry.Key / _width, _height[entry.Key]);
+            float length = Vector3.Distance(from, corner);
+            if (length >= bestLength) continue;
+            Vector3 at = corner;
+            for (int next = entry.Value, guard = field.NextCorner.Count; guard > 0 && length < bestLength; guard--)
+            {
+                Vector3 on = next >= 0 ? CellCenter(next % _width, next / _width, _height[next]) : to;
+                length += Vector3.Distance(at, on);
+                if (next < 0) break;
+                at = on;
+                next = field.NextCorner[next];
+            }
+
+            if (length >= bestLength || !Visible(from, corner)) continue;
+            best = entry.Key;
+            bestLength = length;
+        }
+
+        if (best < 0) return false;
+        for (int next = best, guard = field.NextCorner.Count; next >= 0 && guard >= 0; next = field.NextCorner[next], guard--)
+        {
+            path.Add(CellCenter(next % _width, next / _width, _height[next]));
+        }
+
         return true;
     }
 

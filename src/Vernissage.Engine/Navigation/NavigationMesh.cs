@@ -110,7 +110,14 @@ public sealed partial class NavigationMesh
         _builtLayout = physics.LayoutVersion;
         _builtSurfaces = surfaces;
         _surfacesChanged = false;
-        if (!Update(physics)) return;
+        int builds = BuildCount;
+        if (!Update(physics))
+        {
+            // A grid built anew (the floor's extent changed) measures every kept field anew, over frames.
+            if (BuildCount != builds) _closedFrame = _runtime.Time.FrameCount;
+            return;
+        }
+
         // The kept distance fields are brought up to date from the changed cells when their goals are next
         // asked for: mended where the floor only opened, used as they stand where a walk avoids what closed.
         foreach ((int x0, int z0, int x1, int z1, bool opened, bool closed) in _redone)
@@ -120,6 +127,7 @@ public sealed partial class NavigationMesh
         }
 
         BuildCount++;
+        _anyBehind = true;
         TrimChanges();
         Rebuilt?.Invoke();
     }
