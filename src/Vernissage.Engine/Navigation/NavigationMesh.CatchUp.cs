@@ -15,6 +15,9 @@ public sealed partial class NavigationMesh
     /// <summary>Filling or copying this many cells of a field costs about as much as sweeping one.</summary>
     private const int CellsFilledPerSwept = 16;
 
+    /// <summary>Redoing a cell of the grid (its floor, the pieces over it, its steps) costs about as much as sweeping this many.</summary>
+    private const int CellsSweptPerRedone = 8;
+
     /// <summary>How far (in cell steps) a field measured for a walk's start reaches past it, so the walk's next steps stay in it.</summary>
     private const float FreshMargin = 2f;
 
@@ -171,9 +174,8 @@ public sealed partial class NavigationMesh
         (field.Distances, fresh.Distances) = (fresh.Distances, field.Distances);
         (field.Downhill, fresh.Downhill) = (fresh.Downhill, field.Downhill);
         (field.NextCorner, fresh.NextCorner) = (fresh.NextCorner, field.NextCorner);
-        (field.Growth, fresh.Growth) = (fresh.Growth, field.Growth);
         field.Build = fresh.Build;
-        field.Growing = fresh.Growing;
+        field.Growing = false;
         field.CornersBuild = fresh.CornersBuild;
         field.CornersGoal = fresh.CornersGoal;
         Release(field);

@@ -48,7 +48,7 @@ public sealed partial class NavigationMesh
         /// on when a farther one is asked for (or as the frames' work allows): while it is <see cref="Growing"/>,
         /// the distances below its next bucket are final and the rest not yet known.
         /// </summary>
-        public SweepState Growth = new();
+        public readonly SweepState Growth = new();
 
         public bool Growing;
 
@@ -95,7 +95,8 @@ public sealed partial class NavigationMesh
     /// shared by every query of the frame (the default, about a millisecond's work). Until the frames have
     /// caught a field up, its queries walk it as it stands; a walk that runs into what closed, past this
     /// frame's work, gets a <see cref="NavigationPathStatus.Partial"/> path as far as the way is known and its
-    /// full path in a following frame. A goal asked for the first time is measured at once.
+    /// full path in a following frame. In quiet frames a goal asked for the first time is measured at once;
+    /// while a change is being caught up, within the frame's work like the rest.
     /// </summary>
     public int CatchUpCellsPerFrame
     {
@@ -297,7 +298,7 @@ public sealed partial class NavigationMesh
     /// </summary>
     private void StartMend(SweepState state, float[] dist, int since)
     {
-        state.Begin(dist.Length, mending: true);
+        state.Begin(dist.Length, mending: true, _mendMarks);
         foreach (FloorChange change in _floorChanges)
         {
             if (change.Build <= since) continue;

@@ -7,6 +7,19 @@ public sealed partial class NavigationMesh
     // sweep reaches bucket k every distance in it is final: the order within a bucket does not matter, and
     // the distances come out the same as from a priority queue, at a fraction of the cost.
 
+    /// <summary>
+    /// The cells mends have queued, one array for all of them: each mend marks with a round of its own. Two
+    /// mends under way at once may overwrite each other's marks; a cell then is queued twice, which costs a
+    /// little work and changes no distance.
+    /// </summary>
+    private sealed class MendMarks
+    {
+        public int[] Cells = Array.Empty<int>();
+        public int Round;
+    }
+
+    private readonly MendMarks _mendMarks = new();
+
     /// <summary>The buckets of one sweep and how far it has come, so that it can stop and go on later.</summary>
     private sealed class SweepState
     {
@@ -30,15 +43,15 @@ public sealed partial class NavigationMesh
         /// <summary>A mend's distances outside the buckets are the field's old ones: there a cell counts as waiting only once this sweep has queued it.</summary>
         public bool Mending;
 
-        /// <summary>For each cell, the mending sweep that last queued it.</summary>
+        /// <summary>For each cell, the mending sweep that last queued it (shared by every mend: see <see cref="MendMarks"/>).</summary>
         public int[] Queued = Array.Empty<int>();
 
         public int Round;
 
         public bool Done => Pending == 0 && NextSeed >= Seeds;
 
-        /// <summary>Starts an empty sweep; a mend's seeds are added next.</summary>
-        public void Begin(int cells, bool mending)
+        /// <summary>Starts an empty sweep; a mend's seeds are added next, and it marks what it queues in <paramref name="marks"/>.</summary>
+        public void Begin(int cells, bool mending, MendMarks? marks = null)
         {
             Counts[0] = Counts[1] = Counts[2] = 0;
             Pending = 0;
@@ -46,18 +59,21 @@ public sealed partial class NavigationMesh
             Next = 0;
             Seeds = NextSeed = 0;
             Mending = mending;
-            if (!mending) return;
-            if (Queued.Length != cells)
+            if (!mending || marks is null) return;
+            if (marks.Cells.Length != cells)
             {
-                Queued = new int[cells];
-                Round = 0;
+                marks.Cells = new int[cells];
+                marks.Round = 0;
             }
 
-            if (++Round == int.MaxValue)
+            if (++marks.Round == int.MaxValue)
             {
-                Array.Clear(Queued);
-                Round = 1;
+                Array.Clear(marks.Cells);
+                marks.Round = 1;
             }
+
+            Queued = marks.Cells;
+            Round = marks.Round;
         }
 
         public void Push(int cell, int bucket)

@@ -10,7 +10,9 @@ namespace Vernissage.Engine;
 /// straight runs between corners. The grid is built on first use; when a surface or a static solid collider
 /// appears, goes or moves (a bought room extension opens) only the cells around it are redone, and the grid is
 /// built anew only when the floor's extent changes. Kept fields catch up with such a change over the next
-/// frames (<see cref="CatchUpCellsPerFrame"/>), and meanwhile still give walkable paths.
+/// frames, within a budget of work per frame (<see cref="CatchUpCellsPerFrame"/>), and meanwhile still give
+/// walkable paths; a walk that runs into what just closed keeps to its part before it (a
+/// <see cref="NavigationPathStatus.Partial"/> path) until a following frame has measured the way round.
 /// </summary>
 public sealed partial class NavigationMesh
 {
@@ -111,7 +113,10 @@ public sealed partial class NavigationMesh
         _builtSurfaces = surfaces;
         _surfacesChanged = false;
         int builds = BuildCount;
-        if (!Update(physics))
+        bool updated = Update(physics);
+        // The cells redone are this frame's work too (up to half of it), ahead of the fields' catching up.
+        if (BuildCount == builds) Spend(Math.Min(_redoneCells * CellsSweptPerRedone, _catchUpCellsPerFrame / 2));
+        if (!updated)
         {
             // A grid built anew (the floor's extent changed) measures every kept field anew, over frames.
             if (BuildCount != builds) _closedFrame = _runtime.Time.FrameCount;
