@@ -35,8 +35,6 @@ public partial class WorldRenderPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
-
     private unsafe void DrawMeshes(bool shadows)
     {
         _drawShadows = shadows;
@@ -46,19 +44,23 @@ public partial class WorldRenderPass
         Rlgl.SetCullFace(CullFront);
         _litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadowMap is { Complete: true } m ? m.DepthTexture : _white;
         // Opaque surfaces cover what lies behind them whatever alpha their texture carries (an unpainted
-        // canvas is alpha 0 over its primer colour): colour replaces, the picture's alpha stays.
+        // canvas is alpha 0 over its primer colour): they are drawn without blending, which spares the
+        // software renderer reading every covered sample back, and write full alpha, as the clear left it.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableColorBlend();
+        _opaque = 1f;
         foreach (DrawItem item in _list.Opaque) DrawItem(item);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        _opaque = 0f;
         foreach (DrawItem item in _list.Transparent) DrawItem(item);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
     }
 
     private bool _drawShadows;
+    private float _opaque;
 
     private unsafe void DrawItem(DrawItem item)
     {
@@ -74,6 +76,7 @@ public partial class WorldRenderPass
         Color emission = r.GetEffectiveEmission(slot);
         Raylib.SetShaderValue(p.Shader, p.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(p.Shader, p.Emission, new Vector4(emission.R, emission.G, emission.B, emission.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Opaque, _opaque, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(p.Shader, p.Shininess, material?.Shininess ?? Material.DefaultShininess, ShaderUniformDataType.Float);
         // The pictures the features were chosen with (one still being drawn counts as none, see RenderList.Picture).
         Texture? main = (features & LitFeatures.Texture) != 0 ? RenderList.Picture(r, slot, ShaderProperty.MainTex, _standIns) : null;

@@ -30,6 +30,7 @@ internal sealed class LitProgram
 
         Color = Location("u_color");
         Emission = Location("u_emission");
+        Opaque = Location("u_opaque");
         LightDir = Location("u_lightDir");
         LightColor = Location("u_lightColor");
         SkyAmbient = Location("u_skyAmbient");
@@ -58,6 +59,7 @@ internal sealed class LitProgram
 
     public int Color { get; }
     public int Emission { get; }
+    public int Opaque { get; }
     public int LightDir { get; }
     public int LightColor { get; }
     public int SkyAmbient { get; }

@@ -87,6 +87,8 @@ internal static class LitShaderSource
         #endif
         uniform vec4 u_color;
         uniform vec4 u_emission;
+        // 1 for opaque slots, which are drawn without blending and leave the screen's alpha whole.
+        uniform float u_opaque;
         #ifndef UNLIT
         uniform vec3 u_lightDir;
         uniform vec3 u_lightColor;
@@ -178,7 +180,7 @@ internal static class LitShaderSource
             emission *= texture(u_emissionMap, fragTexCoord).rgb;
         #endif
         #ifdef UNLIT
-            finalColor = vec4(base.rgb + emission, base.a);
+            finalColor = vec4(base.rgb + emission, max(base.a, u_opaque));
         #else
             // Our front faces wind the other way round from the device's, so the device calls them back faces.
             vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
@@ -213,7 +215,7 @@ internal static class LitShaderSource
             float fog = clamp((eyeDistance - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
             colour = mix(colour, u_fogColor, fog * fog);
         #endif
-            finalColor = vec4(colour, base.a);
+            finalColor = vec4(colour, max(base.a, u_opaque));
         #endif
         }
         """;
