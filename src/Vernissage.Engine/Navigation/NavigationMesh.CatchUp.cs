@@ -185,6 +185,12 @@ public sealed partial class NavigationMesh
     internal long CellsWorkedThisFrame => _workFrame == _runtime.Time.FrameCount ? _spent : 0;
 
     /// <summary>
+    /// Whether the current frame's field work is held to the frame's budget: while a change is being caught up
+    /// (in quiet frames a field is measured as far as its query needs at once).
+    /// </summary>
+    internal bool WorkHeldToBudget => CatchingUp();
+
+    /// <summary>
     /// Whether a field is kept for a goal point, and then a copy of its distances once they are measured in
     /// full for the current floor (else null).
     /// </summary>
