@@ -174,6 +174,7 @@ public sealed partial class NavigationMesh
         (field.Distances, fresh.Distances) = (fresh.Distances, field.Distances);
         (field.Downhill, fresh.Downhill) = (fresh.Downhill, field.Downhill);
         (field.NextCorner, fresh.NextCorner) = (fresh.NextCorner, field.NextCorner);
+        (field.LeadIns, fresh.LeadIns) = (fresh.LeadIns, field.LeadIns);
         field.Build = fresh.Build;
         field.Growing = false;
         field.CornersBuild = fresh.CornersBuild;

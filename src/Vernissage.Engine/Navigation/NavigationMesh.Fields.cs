@@ -40,6 +40,9 @@ public sealed partial class NavigationMesh
         public float[] Distances = Array.Empty<float>();
         public byte[] Downhill = Array.Empty<byte>();
         public Dictionary<int, int> NextCorner = new();
+
+        /// <summary>While the floor is caught up: where walks handed full paths started, and each one's first corner.</summary>
+        public List<(System.Numerics.Vector3 From, int Corner)> LeadIns = new();
         public int CornersBuild = -1;
         public System.Numerics.Vector3 CornersGoal;
 

@@ -83,7 +83,8 @@ public sealed partial class NavigationMesh
         }
 
         // A walker already on its way round keeps to it: from a corner of a full path found on this floor,
-        // in sight of the start, the known corners lead on to the goal.
+        // in sight of the start and with the start by a leg into or out of it, the known corners lead on to the
+        // goal. A walker that waited is not sent round another's way, which may be longer than its own.
         path.Truncate(corners);
         if (KnownWay(field, from, to, path) || (FreshOf(field) is { } copy && KnownWay(copy, from, to, path)))
         {
@@ -103,7 +104,8 @@ public sealed partial class NavigationMesh
 
     /// <summary>
     /// Adds the corners of the shortest way on through the corners of full paths already pulled to the goal on
-    /// this floor, from the one in sight of <paramref name="from"/>; false when none is known or in sight.
+    /// this floor, from one in sight of <paramref name="from"/> that the start lies by a leg of; false when none
+    /// is known, in sight and on the walker's way.
     /// </summary>
     private bool KnownWay(GoalField field, Vector3 from, Vector3 to, NavigationPath path)
     {
@@ -125,7 +127,7 @@ public sealed partial class NavigationMesh
                 next = field.NextCorner[next];
             }
 
-            if (length >= bestLength || !Visible(from, corner)) continue;
+            if (length >= bestLength || !Visible(from, corner) || !ByLegOf(field, entry.Key, from, to)) continue;
             best = entry.Key;
             bestLength = length;
         }
@@ -137,6 +139,38 @@ public sealed partial class NavigationMesh
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="from"/> lies within a cell of a known leg into or out of <paramref name="corner"/>,
+    /// a lead-in from where a walk was handed its full path included: a walker already going round that way, not
+    /// one that waited and would be sent a longer way than the one the goal's field is about to find.
+    /// </summary>
+    private bool ByLegOf(GoalField field, int corner, Vector3 from, Vector3 to)
+    {
+        Vector3 at = CellCenter(corner % _width, corner / _width, _height[corner]);
+        int next = field.NextCorner[corner];
+        if (NearLeg(from, at, next >= 0 ? CellCenter(next % _width, next / _width, _height[next]) : to)) return true;
+        foreach (KeyValuePair<int, int> entry in field.NextCorner)
+        {
+            if (entry.Value == corner && NearLeg(from, CellCenter(entry.Key % _width, entry.Key / _width, _height[entry.Key]), at)) return true;
+        }
+
+        foreach ((Vector3 From, int Corner) lead in field.LeadIns)
+        {
+            if (lead.Corner == corner && NearLeg(from, lead.From, at)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a point lies within a cell of the leg from <paramref name="a"/> to <paramref name="b"/>, seen from above.</summary>
+    private bool NearLeg(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector2 ap = new(p.X - a.X, p.Z - a.Z), ab = new(b.X - a.X, b.Z - a.Z);
+        float lengthSquared = ab.LengthSquared();
+        float t = lengthSquared > 0 ? Math.Clamp(Vector2.Dot(ap, ab) / lengthSquared, 0f, 1f) : 0f;
+        return (ap - ab * t).LengthSquared() <= _cell * _cell;
     }
 
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of a position.</summary>

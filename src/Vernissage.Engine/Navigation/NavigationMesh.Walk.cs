@@ -54,12 +54,31 @@ public sealed partial class NavigationMesh
         if (field.CornersBuild != BuildCount || field.CornersGoal != to)
         {
             field.NextCorner.Clear();
+            field.LeadIns.Clear();
             field.CornersBuild = BuildCount;
             field.CornersGoal = to;
         }
 
         StartWalk(field, start, goal, from, to);
-        return Pull(field, path, keepCorners: true);
+        if (!Pull(field, path, keepCorners: true)) return false;
+        if (_turns.Count > 0 && CatchingUp()) KeepLeadIn(field, from, _turns[0]);
+        return true;
+    }
+
+    /// <summary>The most lead-ins a field keeps while the floor is caught up.</summary>
+    private const int MaxLeadIns = 256;
+
+    /// <summary>Notes where a walk handed a full path started, unless it lies on a lead-in to the same corner already.</summary>
+    private void KeepLeadIn(GoalField field, Vector3 from, int corner)
+    {
+        if (field.LeadIns.Count >= MaxLeadIns) return;
+        Vector3 at = CellCenter(corner % _width, corner / _width, _height[corner]);
+        foreach ((Vector3 From, int Corner) lead in field.LeadIns)
+        {
+            if (lead.Corner == corner && NearLeg(from, lead.From, at)) return;
+        }
+
+        field.LeadIns.Add((from, corner));
     }
 
     /// <summary>Starts the cell walk at the start point's cell.</summary>

@@ -200,6 +200,17 @@ public sealed class NavigationCatchUpTests
         }, iter: 25);
     }
 
+    /// <summary>Draws the sampling once turned up, kept as fixed cases.</summary>
+    [Theory]
+    [InlineData(43782, 2, 2, 4_000)]
+    [InlineData(9453, 6, 2, 8_000)]
+    [InlineData(52906, 6, 2, 16_000)]
+    public void Walkers_cut_off_in_known_draws_walk_on_without_twitching(int seed, int partitions, int closings, int budget)
+    {
+        Run run = Scenario(seed, partitions, closings, budget);
+        Assert.True(run.Held, run.Failure);
+    }
+
     [Fact]
     public void The_same_change_gives_the_same_walks_frame_by_frame()
     {
