@@ -18,6 +18,7 @@ public sealed class WindowPlatform : IHostPlatform
     private readonly RaylibScreenMode _screenMode = new();
     private WindowInputPump? _input;
     private bool _windowOpen;
+    private bool _hooked;
     private int _fps;
     private bool _focused;
     private bool _frozen;
@@ -96,12 +97,16 @@ public sealed class WindowPlatform : IHostPlatform
         worker.Start();
         // The interface's font is packed beside the start too: its first frame then only sends it to the device.
         _ = Task.Run(PrepareInterfaceFont);
+        // So is the look-up of the window toolkit's entry points in the library file, for the input's listeners.
+        _ = Task.Run(WindowInputHooks.Prepare);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         _startup?.Mark("window open");
+        _hooked = WindowInputHooks.Install();
+        _startup?.Mark("window input hooked");
         worker.Join();
         failure?.Throw();
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -212,6 +217,13 @@ public sealed class WindowPlatform : IHostPlatform
             _screenshotTaken = true;
         }
 
+        if (firstFrame)
+        {
+            // What the frame left in the device's batch is drawn here, so the swap below is timed alone.
+            Rlgl.DrawRenderBatchActive();
+            _startup!.Mark("first frame: last draws sent");
+        }
+
         Raylib.EndDrawing();
         if (_profiler is not null)
         {
@@ -269,7 +281,7 @@ public sealed class WindowPlatform : IHostPlatform
         _fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
         SetFrameRate();
         _focused = Raylib.IsWindowFocused();
-        _input = new WindowInputPump(WindowInputHooks.Install());
+        _input = new WindowInputPump(_hooked);
         if (!_input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
     }
 
