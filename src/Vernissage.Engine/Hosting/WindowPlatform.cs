@@ -28,7 +28,6 @@ public sealed class WindowPlatform : IHostPlatform
     private readonly FrameProfiler? _profiler;
     private readonly List<IRenderPass> _passes = new();
     private readonly ManualClock? _fixedClock;
-    private TimeSpan _firstFrameShown;
     private readonly StartupTimeline? _startup;
     private readonly DateTime _processStart;
     private bool _completeFrameMarked;
@@ -231,8 +230,10 @@ public sealed class WindowPlatform : IHostPlatform
             _profiler.EndFrame();
             if (_profiler.FrameCount == 1)
             {
-                _firstFrameShown = DateTime.Now - _processStart;
+                TimeSpan firstFrameShown = DateTime.Now - _processStart;
                 _startup?.Mark("first frame shown");
+                // Said at once, so a launcher can time the first frame without waiting for the run to end.
+                Console.WriteLine(FormattableString.Invariant($"first frame shown {firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             }
 
             if (!_completeFrameMarked && _nothingPendingAtFrameStart && _startup is not null)
@@ -250,7 +251,6 @@ public sealed class WindowPlatform : IHostPlatform
         if (_profiler is not null)
         {
             foreach (string line in _startup!.Report()) Console.WriteLine(line);
-            Console.WriteLine(FormattableString.Invariant($"first frame shown {_firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             foreach (string line in _profiler.Report()) Console.WriteLine(line);
         }
 
