@@ -106,6 +106,14 @@ public sealed class WindowPlatform : IHostPlatform
         _startup?.Mark("window open");
         _hooked = WindowInputHooks.Install();
         _startup?.Mark("window input hooked");
+        if (worker.IsAlive)
+        {
+            // The game is still starting: the window's thread sends the interface's font to the device meanwhile,
+            // which the first frame would otherwise do.
+            SendInterfaceFont();
+            _startup?.Mark("interface font sent while the game starts");
+        }
+
         worker.Join();
         failure?.Throw();
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -122,6 +130,18 @@ public sealed class WindowPlatform : IHostPlatform
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             // A font that cannot be read is reported by the game's own start, which checks its files.
+        }
+    }
+
+    private static void SendInterfaceFont()
+    {
+        try
+        {
+            RaylibUIPainter.DeviceFontOf(UIFont.Default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            // As above: the game's start reports a font it cannot read.
         }
     }
 
