@@ -30,9 +30,7 @@ public interface IValidatedAsset
 /// </summary>
 public sealed class DataFileLoader
 {
-    // The kinds are found on a worker from the moment the loader is made: looking through every type of the
-    // game's assemblies is a good part of a start, and the caller has other work until the first file loads.
-    private readonly Task<Dictionary<string, Type>> _kinds;
+    private readonly DataAssetKinds _kinds;
     private readonly Func<string, Template?> _templates;
     private readonly Func<string, Texture?> _textures;
     private readonly Func<string, AudioClip?> _clips;
@@ -43,24 +41,7 @@ public sealed class DataFileLoader
         _clips = clips ?? (_ => null);
         _templates = templates ?? (_ => null);
         _textures = textures ?? (_ => null);
-        Assembly[] scanned = assemblies.ToArray();
-        _kinds = Task.Run(() => KindsIn(scanned));
-    }
-
-    private static Dictionary<string, Type> KindsIn(Assembly[] assemblies)
-    {
-        var kinds = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (Assembly a in assemblies)
-        {
-            foreach (Type t in a.GetTypes())
-            {
-                if (t.IsAbstract || t.IsGenericTypeDefinition || !typeof(DataAsset).IsAssignableFrom(t)) continue;
-                if (t.GetConstructor(Type.EmptyTypes) is null) continue;
-                kinds[t.Name] = t;
-            }
-        }
-
-        return kinds;
+        _kinds = new DataAssetKinds(assemblies);
     }
 
     /// <summary>Loads every file in order into the store; assets of later files may name those of earlier ones.</summary>
@@ -85,8 +66,6 @@ public sealed class DataFileLoader
 
     public IReadOnlyList<DataAsset> Load(AssetStore store, IReadOnlyList<(string Source, string Json)> files)
     {
-        // A fault of the look-through comes out here as it was thrown.
-        Dictionary<string, Type> kinds = _kinds.GetAwaiter().GetResult();
         var pending = new List<(DataAsset Asset, JsonElement Data, string Source)>();
         var fresh = new Dictionary<string, DataAsset>(StringComparer.Ordinal);
         var docs = new List<JsonDocument>();
@@ -122,7 +101,7 @@ public sealed class DataFileLoader
                     string name = item.TryGetProperty("name", out JsonElement n) && n.ValueKind == JsonValueKind.String
                         ? n.GetString()!
                         : throw new DataFileException($"{where} ({kind}) has no \"name\"");
-                    if (!kinds.TryGetValue(kind, out Type? type)) throw new DataFileException($"{source}: asset '{name}' has an unknown kind '{kind}'");
+                    if (_kinds.Find(kind) is not { } type) throw new DataFileException($"{source}: asset '{name}' has an unknown kind '{kind}'");
                     if (fresh.ContainsKey(name) || store.TryGet<DataAsset>(name, out _))
                     {
                         throw new DataFileException($"{source}: two data assets are named '{name}'");
