@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
@@ -46,6 +47,8 @@ public sealed class DataAssetKinds
     private static bool IsKind(Type t) =>
         !t.IsAbstract && !t.IsGenericTypeDefinition && typeof(DataAsset).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null;
 
+    [UnconditionalSuppressMessage("SingleFile", "IL3000",
+        Justification = "An assembly without a file has an empty location, and all its types are looked at instead.")]
     private static Dictionary<string, List<Func<Type?>>> Candidates(Assembly[] assemblies, bool readFiles)
     {
         var byName = new Dictionary<string, List<Func<Type?>>>(StringComparer.Ordinal);
