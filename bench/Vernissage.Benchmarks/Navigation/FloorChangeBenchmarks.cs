@@ -5,7 +5,8 @@ namespace Vernissage.Benchmarks.Navigation;
 /// <summary>
 /// Twenty visitors with twenty different goals walk a square gallery floor of 30, 60 or 120 m with rows of
 /// partitions, their goals' fields all kept. Then one partition opens (a bought room) or closes (a wall put
-/// back): one operation is the frame of the change with every visitor's query in it, or the frame after.
+/// back): one operation is the frame of the change with every visitor's query in it, the frame after, or (on
+/// average) each of the thirty frames after that.
 /// Before each operation the floor is set to the state before the change and given frames enough to settle.
 /// </summary>
 [MemoryDiagnoser]
@@ -99,4 +100,18 @@ public class FloorChangeBenchmarks
 
     [Benchmark(Description = "the visitors' queries of the frame after")]
     public int FrameAfterTheChange() => Frame();
+
+    /// <summary>Frames after the change in which the kept fields catch up (and walks cut off wait for theirs).</summary>
+    public const int CatchUpFrames = 30;
+
+    [IterationSetup(Target = nameof(FramesAfterTheChange))]
+    public void BeforeTheFramesAfter() => AfterTheChange();
+
+    [Benchmark(Description = "each of the 30 frames after that, on average", OperationsPerInvoke = CatchUpFrames)]
+    public int FramesAfterTheChange()
+    {
+        int corners = 0;
+        for (int frame = 0; frame < CatchUpFrames; frame++) corners += Frame();
+        return corners;
+    }
 }

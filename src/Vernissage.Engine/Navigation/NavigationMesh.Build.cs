@@ -124,6 +124,7 @@ public sealed partial class NavigationMesh
     {
         _changed.Clear();
         _redone.Clear();
+        _redoneCells = 0;
         int mark = ++_mark;
         ReadSurfaces();
         BoundingBox bounds = _places.Count > 0 ? _places[0].Bounds : default;
@@ -212,6 +213,7 @@ public sealed partial class NavigationMesh
         if (x0 > x1 || z0 > z1) return;
         int before = 0;
         int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+        _redoneCells += cells;
         if (_wasWalkable.Length < cells) _wasWalkable = new bool[Math.Max(cells, _wasWalkable.Length * 2)];
         for (int z = z0, k = 0; z <= z1; z++)
         {
@@ -252,6 +254,9 @@ public sealed partial class NavigationMesh
     }
 
     private bool[] _wasWalkable = Array.Empty<bool>();
+
+    /// <summary>The cells the last update redid.</summary>
+    private long _redoneCells;
 
     /// <summary>The cell rectangles the last update changed, and whether cells in each opened or closed.</summary>
     private readonly List<(int X0, int Z0, int X1, int Z1, bool Opened, bool Closed)> _redone = new();

@@ -15,7 +15,11 @@ public sealed partial class NavigationMesh
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one goal is kept.");
             _cachedGoals = value;
-            while (_fields.Count > value) _fields.RemoveAt(_fields.Count - 1);
+            while (_fields.Count > value)
+            {
+                Release(_fields[^1]);
+                _fields.RemoveAt(_fields.Count - 1);
+            }
         }
     }
 
@@ -35,18 +39,24 @@ public sealed partial class NavigationMesh
 
         public float[] Distances = Array.Empty<float>();
         public byte[] Downhill = Array.Empty<byte>();
-        public readonly Dictionary<int, int> NextCorner = new();
+        public Dictionary<int, int> NextCorner = new();
         public int CornersBuild = -1;
         public System.Numerics.Vector3 CornersGoal;
 
         /// <summary>
-        /// The sweep that measures the field, which stops once the cell asked for is reached and goes on when a
-        /// farther one is asked for (or as the frames' work allows): while it is <see cref="Growing"/>, the
-        /// distances below its next bucket are final and the rest not yet known.
+        /// The sweep that measures (or mends) the field, which stops once the cell asked for is reached and goes
+        /// on when a farther one is asked for (or as the frames' work allows): while it is <see cref="Growing"/>,
+        /// the distances below its next bucket are final and the rest not yet known.
         /// </summary>
         public readonly SweepState Growth = new();
 
         public bool Growing;
+
+        /// <summary>
+        /// While this field lags behind the floor: its copy being measured (or mended) for the current floor
+        /// over the frames, which serves the walks it already reaches and takes the field's place once done.
+        /// </summary>
+        public GoalField? Fresh;
     }
 
     /// <summary>A rectangle of cells one update redid, and whether cells in it opened or closed.</summary>
@@ -55,8 +65,8 @@ public sealed partial class NavigationMesh
     /// <summary>The changes since the last full build, oldest first: kept fields are brought up to date from them.</summary>
     private readonly List<FloorChange> _floorChanges = new();
 
-    /// <summary>The frame in which the floor last changed.</summary>
-    private int _changeFrame = -1;
+    /// <summary>The frame in which cells of the floor last closed.</summary>
+    private int _closedFrame = -1;
 
     /// <summary>Fields measured before this build are of another grid and are measured anew.</summary>
     private int _firstKeptBuild;
@@ -81,43 +91,69 @@ public sealed partial class NavigationMesh
     }
 
     /// <summary>
-    /// How many cells the sweeps that bring kept fields up to date after a change may spread over in one frame
-    /// (the default, about a millisecond's work); until the frames have caught a field up, its queries walk it
-    /// as it stands. A goal asked for the first time, and a walk that runs into what closed with no short way
-    /// round, are measured at once.
+    /// How many cells the sweeps that bring kept fields up to date after a change may spread over in one frame,
+    /// shared by every query of the frame (the default, about a millisecond's work). Until the frames have
+    /// caught a field up, its queries walk it as it stands; a walk that runs into what closed, past this
+    /// frame's work, gets a <see cref="NavigationPathStatus.Partial"/> path as far as the way is known and its
+    /// full path in a following frame. In quiet frames a goal asked for the first time is measured at once;
+    /// while a change is being caught up, within the frame's work like the rest.
     /// </summary>
     public int CatchUpCellsPerFrame
     {
         get => _catchUpCellsPerFrame;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The work per frame cannot be negative.");
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "Some work per frame is needed to catch up.");
             _catchUpCellsPerFrame = value;
         }
     }
 
     private int _catchUpCellsPerFrame = 80_000;
-    private int _catchUpFrame = -1;
-    private long _catchUpSpent;
+    private int _workFrame = -1;
+    private long _spent;
+    private bool _heldThisFrame;
+    private bool _heldLastFrame;
 
-    /// <summary>Whether this frame may still bring a kept field up to date.</summary>
-    private bool CanCatchUp()
+    /// <summary>Starts the count of this frame's work when the frame has moved on.</summary>
+    private void CountFrame()
     {
         int frame = _runtime.Time.FrameCount;
-        if (frame != _catchUpFrame)
-        {
-            _catchUpFrame = frame;
-            _catchUpSpent = 0;
-        }
-
-        return _catchUpSpent < _catchUpCellsPerFrame;
+        if (frame == _workFrame) return;
+        _workFrame = frame;
+        _spent = 0;
+        _heldLastFrame = _heldThisFrame;
+        _heldThisFrame = false;
     }
 
-    /// <summary>Counts cells swept to bring a kept field up to date against this frame's work.</summary>
-    private void SpendCatchUp(int cells)
+    /// <summary>Cells this frame may still spend on a walk that waits for its field.</summary>
+    private long NeedsLeft()
     {
-        CanCatchUp();
-        _catchUpSpent += cells;
+        CountFrame();
+        return Math.Max(0, _catchUpCellsPerFrame - _spent);
+    }
+
+    /// <summary>
+    /// Cells this frame may still spend on catching fields up that no walk waits for. In a frame in which cells
+    /// closed, and while walks are held for their fields, half the frame's work is kept for those walks.
+    /// </summary>
+    private long BackgroundLeft()
+    {
+        CountFrame();
+        long keep = _runtime.Time.FrameCount == _closedFrame || _heldLastFrame || _heldThisFrame ? _catchUpCellsPerFrame / 2 : 0;
+        return Math.Max(0, _catchUpCellsPerFrame - keep - _spent);
+    }
+
+    /// <summary>
+    /// Whether work of <paramref name="cost"/> cells fits in what is <paramref name="left"/>; work larger than a
+    /// whole frame's (a vast floor) fits in a frame that has done nothing else.
+    /// </summary>
+    private bool Affords(long left, long cost) => left >= cost || (left > 0 && _spent == 0);
+
+    /// <summary>Counts cells swept (or their like in filled and copied arrays) against this frame's work.</summary>
+    private void Spend(long cells)
+    {
+        CountFrame();
+        _spent += cells;
     }
 
     /// <summary>
@@ -140,35 +176,25 @@ public sealed partial class NavigationMesh
             if (hit.Build == BuildCount)
             {
                 if (!hit.Growing) return hit;
-                if (!Final(hit, start)) SpendCatchUp(Grow(hit, start, long.MaxValue));
-                else if (CanCatchUp()) _catchUpSpent += Grow(hit, -1, _catchUpCellsPerFrame - _catchUpSpent);
+                if (!Final(hit, start)) Spend(Grow(hit, start, CatchingUp() ? NeedsLeft() : long.MaxValue));
+                else if (BackgroundLeft() > 0) Spend(Grow(hit, -1, BackgroundLeft()));
                 return hit;
             }
 
-            if (!hit.Growing && hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
+            if (hit.Build >= _firstKeptBuild && hit.Distances.Length == _walkable.Length)
             {
-                bool opened = false, closed = false;
-                int behind = 0;
-                foreach (FloorChange c in _floorChanges)
-                {
-                    if (c.Build <= hit.Build) continue;
-                    opened |= c.Opened;
-                    closed |= c.Closed;
-                    behind++;
-                }
-
+                int behind = Behind(hit, out bool opened, out bool closed);
                 if (behind <= MaxChangesBehind)
                 {
-                    // Until the frames' work has caught it up, the field serves as it stands. One behind only by
-                    // closings gives shortest walks meanwhile, so it waits out the frame of the change, whose work
-                    // goes first to the walks that ran into what closed.
-                    if (opened || _runtime.Time.FrameCount != _changeFrame) CatchUp(hit, mend: !closed);
-                    if (hit.Build != BuildCount) state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
+                    // Until the frames' work has caught it up, the field serves as it stands.
+                    state = !opened ? FieldState.LowerBound : !closed ? FieldState.UpperBound : FieldState.Mixed;
+                    CatchUp(hit, mend: !closed && !hit.Growing);
+                    if (hit.Build == BuildCount) state = FieldState.Exact;
                     return hit;
                 }
             }
 
-            SpendCatchUp(Measure(hit, start));
+            Measure(hit, start);
             return hit;
         }
 
@@ -176,40 +202,79 @@ public sealed partial class NavigationMesh
         GoalField field = _fields.Count >= _cachedGoals ? _fields[^1] : new GoalField();
         if (_fields.Count >= _cachedGoals) _fields.RemoveAt(_fields.Count - 1);
         field.Goal = goal;
-        SpendCatchUp(Measure(field, start));
+        Measure(field, start);
         _fields.Insert(0, field);
         TrimChanges();
         return field;
     }
 
+    /// <summary>How many changes a kept field of this grid lags behind, and whether cells opened or closed in them.</summary>
+    private int Behind(GoalField field, out bool opened, out bool closed)
+    {
+        opened = closed = false;
+        int behind = 0;
+        foreach (FloorChange c in _floorChanges)
+        {
+            if (c.Build <= field.Build) continue;
+            opened |= c.Opened;
+            closed |= c.Closed;
+            behind++;
+        }
+
+        return behind;
+    }
+
     /// <summary>
     /// Measures a field anew on the current floor, as far as the distance of <paramref name="start"/> (the rest
-    /// as later queries or the frames' work need it); returns the cells swept.
+    /// as later queries or the frames' work need it). While the floor is being caught up with a change, only as
+    /// far as this frame's work allows.
     /// </summary>
-    private int Measure(GoalField field, int start)
+    private void Measure(GoalField field, int start)
     {
-        if (_catchUp.Field == field) _catchUp.Field = null;
+        bool spread = CatchingUp();
+        long cost = 2L * _walkable.Length / CellsFilledPerSwept;
+        Release(field);
         if (field.Distances.Length != _walkable.Length)
         {
             field.Distances = new float[_walkable.Length];
             field.Downhill = new byte[_walkable.Length];
         }
-        else
+
+        if (spread && !Affords(NeedsLeft(), cost))
         {
-            Array.Clear(field.Downhill);
+            // Not this frame: the field knows no cell yet and is measured when next asked.
+            field.Build = -1;
+            field.Growing = true;
+            field.Growth.Begin(_walkable.Length, mending: false);
+            return;
         }
 
+        if (spread) Spend(cost);
+        Array.Clear(field.Downhill);
         field.Build = BuildCount;
         field.CornersBuild = -1;
         StartMeasure(field.Growth, field.Distances, field.Goal);
         field.Growing = true;
-        return Grow(field, start, long.MaxValue);
+        _anyBehind = true;
+        Spend(Grow(field, start, spread ? NeedsLeft() : long.MaxValue));
+    }
+
+    /// <summary>
+    /// Whether field work is spread over frames now: in a frame in which cells closed or the grid was built
+    /// anew, while copies are under way, and while walks wait for their fields. In quiet frames a goal asked for
+    /// the first time is measured at once.
+    /// </summary>
+    private bool CatchingUp()
+    {
+        CountFrame();
+        int frame = _runtime.Time.FrameCount;
+        return frame == _closedFrame || _behind.Count > 0 || _heldLastFrame || _heldThisFrame;
     }
 
     /// <summary>Takes a growing field's sweep on until <paramref name="until"/> (if any) is final, or for about <paramref name="limit"/> cells.</summary>
     private int Grow(GoalField field, int until, long limit)
     {
-        int swept = Sweep(field.Growth, field.Distances, limit, until);
+        int swept = Sweep(field.Growth, field.Distances, limit, until, FreshMargin);
         if (field.Growth.Done) field.Growing = false;
         return swept;
     }
@@ -233,7 +298,7 @@ public sealed partial class NavigationMesh
     /// </summary>
     private void StartMend(SweepState state, float[] dist, int since)
     {
-        state.Begin(dist.Length, mending: true);
+        state.Begin(dist.Length, mending: true, _mendMarks);
         foreach (FloorChange change in _floorChanges)
         {
             if (change.Build <= since) continue;
@@ -261,6 +326,21 @@ public sealed partial class NavigationMesh
         }
 
         state.SortSeeds();
+    }
+
+    /// <summary>The cells a mend of a field measured on build <paramref name="since"/> looks at before it sweeps.</summary>
+    private long MendArea(int since)
+    {
+        long area = 0;
+        foreach (FloorChange change in _floorChanges)
+        {
+            if (change.Build <= since) continue;
+            int w = Math.Min(_width - 1, change.X1 + 1) - Math.Max(0, change.X0 - 1) + 1;
+            int d = Math.Min(_depth - 1, change.Z1 + 1) - Math.Max(0, change.Z0 - 1) + 1;
+            area += (long)Math.Max(0, w) * Math.Max(0, d);
+        }
+
+        return area;
     }
 
     /// <summary>Drops the changes every kept field has already taken in.</summary>

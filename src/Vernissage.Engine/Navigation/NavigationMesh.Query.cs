@@ -8,7 +8,10 @@ public sealed partial class NavigationMesh
     /// Finds a walkable path from <paramref name="start"/> to <paramref name="goal"/> and puts its corners in
     /// <paramref name="path"/>: corner 0 is the start, the last corner the goal, each at the floor's height. A
     /// start or goal just off the floor (within <see cref="SnapDistance"/>) is moved onto it. When the goal
-    /// cannot be reached the path has no corners and the query returns false.
+    /// cannot be reached the path has no corners and the query returns false. Right after the floor changed,
+    /// when this frame's work cannot tell the way round what closed (see <see cref="CatchUpCellsPerFrame"/>),
+    /// the path is <see cref="NavigationPathStatus.Partial"/>: it keeps to the walk before what closed (or holds
+    /// the walker where it stands) and the full path comes in a following frame.
     /// </summary>
     public bool CalculatePath(Vector3 start, Vector3 goal, int areaMask, NavigationPath path)
     {
@@ -23,6 +26,7 @@ public sealed partial class NavigationMesh
         if (Vector3.DistanceSquared(origin, from) > 1e-8f) path.Add(from);
         if (Visible(from, to))
         {
+            CatchUpAny();
             path.Add(to);
             path.Status = NavigationPathStatus.Complete;
             return true;
@@ -30,49 +34,108 @@ public sealed partial class NavigationMesh
 
         int startCell = sz * _width + sx, goalCell = gz * _width + gx;
         GoalField field = FieldOf(goalCell, startCell, out FieldState state);
-        if (float.IsPositiveInfinity(field.Distances[startCell]) && state is FieldState.UpperBound or FieldState.Mixed)
+        if (state != FieldState.Exact && FreshOf(field) is { } fresh && Reaches(fresh, startCell))
         {
-            // The start may have been cut off before the floor opened: only a field measured now can tell.
-            SpendCatchUp(Measure(field, startCell));
+            // The copy measured for the current floor already reaches this start.
+            field = fresh;
             state = FieldState.Exact;
         }
 
-        if (float.IsPositiveInfinity(field.Distances[startCell]))
+        // A field that lags behind is walked as it stands where it knows the start: only closings since, and a
+        // start it could not reach cannot be reached now; after openings it may be.
+        bool known = Final(field, startCell);
+        bool cutOff = known && float.IsPositiveInfinity(field.Distances[startCell]);
+        if (cutOff && state is FieldState.Exact or FieldState.LowerBound)
         {
             path.Clear();
             return false;
         }
 
         int corners = path.CornerCount;
-        if (!Walk(field, startCell, goalCell, from, to, path))
+        if (known && !cutOff && Walk(field, startCell, goalCell, from, to, path))
         {
-            // The descent ran into what closed since the field was measured. Past this frame's work a short
-            // search led by the field looks for the way round; where that is no short way, or while the work
-            // allows, the field is measured anew.
-            path.Truncate(corners);
-            bool walked = false;
-            if (state != FieldState.Exact)
-            {
-                if (!CanCatchUp() && SearchWalk(field, startCell, from, to))
-                {
-                    walked = Pull(field, path, keepCorners: false);
-                }
-                else
-                {
-                    SpendCatchUp(Measure(field, startCell));
-                    walked = !float.IsPositiveInfinity(field.Distances[startCell]) && Walk(field, startCell, goalCell, from, to, path);
-                }
-            }
+            path.Add(to);
+            path.Status = NavigationPathStatus.Complete;
+            return true;
+        }
 
-            if (!walked)
+        // The descent ran into what closed since the field was measured (or the field does not know the start):
+        // the way on needs the goal's field measured for the current floor as far as the start.
+        Vector3 stop = known && !cutOff ? StopPoint() : from;
+        if (state != FieldState.Exact && FreshFor(field, startCell, mend: state == FieldState.UpperBound && !field.Growing) is { } served)
+        {
+            path.Truncate(corners);
+            if (float.IsPositiveInfinity(served.Distances[startCell]) || !Walk(served, startCell, goalCell, from, to, path))
             {
                 path.Clear();
                 return false;
             }
+
+            path.Add(to);
+            path.Status = NavigationPathStatus.Complete;
+            return true;
         }
 
-        path.Add(to);
-        path.Status = NavigationPathStatus.Complete;
+        if (state == FieldState.Exact && known)
+        {
+            path.Clear();
+            return false;
+        }
+
+        // A walker already on its way round keeps to it: from a corner of a full path found on this floor,
+        // in sight of the start, the known corners lead on to the goal.
+        path.Truncate(corners);
+        if (KnownWay(field, from, to, path) || (FreshOf(field) is { } copy && KnownWay(copy, from, to, path)))
+        {
+            path.Add(to);
+            path.Status = NavigationPathStatus.Complete;
+            return true;
+        }
+
+        // Past this frame's work: the part of the walk before what closed, or where the walker stands, until a
+        // following frame has measured the rest.
+        if (known && !cutOff) Walk(field, startCell, goalCell, from, to, path);
+        if (path.CornerCount < 2 || Vector3.DistanceSquared(path.Corners[^1], stop) > 1e-8f) path.Add(stop);
+        path.Status = NavigationPathStatus.Partial;
+        _heldThisFrame = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Adds the corners of the shortest way on through the corners of full paths already pulled to the goal on
+    /// this floor, from the one in sight of <paramref name="from"/>; false when none is known or in sight.
+    /// </summary>
+    private bool KnownWay(GoalField field, Vector3 from, Vector3 to, NavigationPath path)
+    {
+        if (field.CornersBuild != BuildCount || field.CornersGoal != to || field.NextCorner.Count == 0) return false;
+        int best = -1;
+        float bestLength = float.PositiveInfinity;
+        foreach (KeyValuePair<int, int> entry in field.NextCorner)
+        {
+            Vector3 corner = CellCenter(entry.Key % _width, entry.Key / _width, _height[entry.Key]);
+            float length = Vector3.Distance(from, corner);
+            if (length >= bestLength) continue;
+            Vector3 at = corner;
+            for (int next = entry.Value, guard = field.NextCorner.Count; guard > 0 && length < bestLength; guard--)
+            {
+                Vector3 on = next >= 0 ? CellCenter(next % _width, next / _width, _height[next]) : to;
+                length += Vector3.Distance(at, on);
+                if (next < 0) break;
+                at = on;
+                next = field.NextCorner[next];
+            }
+
+            if (length >= bestLength || !Visible(from, corner)) continue;
+            best = entry.Key;
+            bestLength = length;
+        }
+
+        if (best < 0) return false;
+        for (int next = best, guard = field.NextCorner.Count; next >= 0 && guard >= 0; next = field.NextCorner[next], guard--)
+        {
+            path.Add(CellCenter(next % _width, next / _width, _height[next]));
+        }
+
         return true;
     }
 

@@ -7,6 +7,19 @@ public sealed partial class NavigationMesh
     // sweep reaches bucket k every distance in it is final: the order within a bucket does not matter, and
     // the distances come out the same as from a priority queue, at a fraction of the cost.
 
+    /// <summary>
+    /// The cells mends have queued, one array for all of them: each mend marks with a round of its own. Two
+    /// mends under way at once may overwrite each other's marks; a cell then is queued twice, which costs a
+    /// little work and changes no distance.
+    /// </summary>
+    private sealed class MendMarks
+    {
+        public int[] Cells = Array.Empty<int>();
+        public int Round;
+    }
+
+    private readonly MendMarks _mendMarks = new();
+
     /// <summary>The buckets of one sweep and how far it has come, so that it can stop and go on later.</summary>
     private sealed class SweepState
     {
@@ -16,6 +29,9 @@ public sealed partial class NavigationMesh
 
         /// <summary>The bucket the sweep spreads from next.</summary>
         public int Bucket;
+
+        /// <summary>Where in that bucket a sweep stopped by its limit goes on.</summary>
+        public int Next;
 
         /// <summary>Cells whose distance a mend shortened, in order of their new distances, to join the sweep.</summary>
         public int[] SeedCells = new int[64];
@@ -27,33 +43,37 @@ public sealed partial class NavigationMesh
         /// <summary>A mend's distances outside the buckets are the field's old ones: there a cell counts as waiting only once this sweep has queued it.</summary>
         public bool Mending;
 
-        /// <summary>For each cell, the mending sweep that last queued it.</summary>
+        /// <summary>For each cell, the mending sweep that last queued it (shared by every mend: see <see cref="MendMarks"/>).</summary>
         public int[] Queued = Array.Empty<int>();
 
         public int Round;
 
         public bool Done => Pending == 0 && NextSeed >= Seeds;
 
-        /// <summary>Starts an empty sweep; a mend's seeds are added next.</summary>
-        public void Begin(int cells, bool mending)
+        /// <summary>Starts an empty sweep; a mend's seeds are added next, and it marks what it queues in <paramref name="marks"/>.</summary>
+        public void Begin(int cells, bool mending, MendMarks? marks = null)
         {
             Counts[0] = Counts[1] = Counts[2] = 0;
             Pending = 0;
             Bucket = 0;
+            Next = 0;
             Seeds = NextSeed = 0;
             Mending = mending;
-            if (!mending) return;
-            if (Queued.Length != cells)
+            if (!mending || marks is null) return;
+            if (marks.Cells.Length != cells)
             {
-                Queued = new int[cells];
-                Round = 0;
+                marks.Cells = new int[cells];
+                marks.Round = 0;
             }
 
-            if (++Round == int.MaxValue)
+            if (++marks.Round == int.MaxValue)
             {
-                Array.Clear(Queued);
-                Round = 1;
+                Array.Clear(marks.Cells);
+                marks.Round = 1;
             }
+
+            Queued = marks.Cells;
+            Round = marks.Round;
         }
 
         public void Push(int cell, int bucket)
@@ -94,9 +114,10 @@ public sealed partial class NavigationMesh
     /// <summary>
     /// Spreads the distances of a sweep until nothing shortens, until it has spread from at least
     /// <paramref name="limit"/> cells, or until the distance of cell <paramref name="until"/> (when not -1) is
-    /// final; it stops between buckets and can go on later. Returns the cells it spread from.
+    /// final and <paramref name="margin"/> more; it can stop anywhere (at the limit exactly) and go on later.
+    /// Returns the cells it spread from.
     /// </summary>
-    private int Sweep(SweepState state, float[] dist, long limit, int until = -1)
+    private int Sweep(SweepState state, float[] dist, long limit, int until = -1, float margin = 0f)
     {
         int swept = 0;
         byte[] steps = _steps;
@@ -108,7 +129,7 @@ public sealed partial class NavigationMesh
         int[][] buckets = state.Buckets;
         int[] counts = state.Counts;
         int k = state.Bucket;
-        while (!state.Done && swept < limit && (until < 0 || !(dist[until] < k)))
+        while (!state.Done && swept < limit && (until < 0 || !(dist[until] + margin < k)))
         {
             if (state.Pending == 0) k = Math.Max(k, (int)state.SeedDistances[state.NextSeed]);
             while (state.NextSeed < state.Seeds && (int)state.SeedDistances[state.NextSeed] <= k)
@@ -125,8 +146,10 @@ public sealed partial class NavigationMesh
             int[] near = buckets[b1], far = buckets[b2];
             int nearCount = counts[b1], farCount = counts[b2];
             float split = k + 2;
-            for (int n = 0; n < count; n++)
+            int first = state.Next, n = first;
+            for (; n < count; n++)
             {
+                if (swept >= limit) break;
                 int cur = cells[n];
                 float d = dist[cur];
                 if ((int)d != k) continue;
@@ -160,9 +183,17 @@ public sealed partial class NavigationMesh
 
             buckets[b1] = near;
             buckets[b2] = far;
-            state.Pending += nearCount - counts[b1] + farCount - counts[b2] - count;
+            state.Pending += nearCount - counts[b1] + farCount - counts[b2] - (n - first);
             counts[b1] = nearCount;
             counts[b2] = farCount;
+            if (n < count)
+            {
+                // Stopped by the limit inside the bucket: the rest of it waits for the next go.
+                state.Next = n;
+                break;
+            }
+
+            state.Next = 0;
             counts[b] = 0;
             k++;
         }

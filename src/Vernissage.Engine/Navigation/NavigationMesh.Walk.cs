@@ -125,6 +125,9 @@ public sealed partial class NavigationMesh
         return true;
     }
 
+    /// <summary>Where the last walk got stuck: the last point of it in sight of the corners pulled.</summary>
+    private Vector3 StopPoint() => PointAt(_walkLast);
+
     /// <summary>Notes each corner's next corner; the last one found leads to the goal unless its way on was known.</summary>
     private void KeepTurns(GoalField field, bool known)
     {

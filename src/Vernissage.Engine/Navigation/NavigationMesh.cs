@@ -10,7 +10,9 @@ namespace Vernissage.Engine;
 /// straight runs between corners. The grid is built on first use; when a surface or a static solid collider
 /// appears, goes or moves (a bought room extension opens) only the cells around it are redone, and the grid is
 /// built anew only when the floor's extent changes. Kept fields catch up with such a change over the next
-/// frames (<see cref="CatchUpCellsPerFrame"/>), and meanwhile still give walkable paths.
+/// frames, within a budget of work per frame (<see cref="CatchUpCellsPerFrame"/>), and meanwhile still give
+/// walkable paths; a walk that runs into what just closed keeps to its part before it (a
+/// <see cref="NavigationPathStatus.Partial"/> path) until a following frame has measured the way round.
 /// </summary>
 public sealed partial class NavigationMesh
 {
@@ -110,16 +112,27 @@ public sealed partial class NavigationMesh
         _builtLayout = physics.LayoutVersion;
         _builtSurfaces = surfaces;
         _surfacesChanged = false;
-        if (!Update(physics)) return;
+        int builds = BuildCount;
+        bool updated = Update(physics);
+        // The cells redone are this frame's work too (up to half of it), ahead of the fields' catching up.
+        if (BuildCount == builds) Spend(Math.Min(_redoneCells * CellsSweptPerRedone, _catchUpCellsPerFrame / 2));
+        if (!updated)
+        {
+            // A grid built anew (the floor's extent changed) measures every kept field anew, over frames.
+            if (BuildCount != builds) _closedFrame = _runtime.Time.FrameCount;
+            return;
+        }
+
         // The kept distance fields are brought up to date from the changed cells when their goals are next
         // asked for: mended where the floor only opened, used as they stand where a walk avoids what closed.
         foreach ((int x0, int z0, int x1, int z1, bool opened, bool closed) in _redone)
         {
             _floorChanges.Add(new FloorChange(BuildCount + 1, x0, z0, x1, z1, opened, closed));
+            if (closed) _closedFrame = _runtime.Time.FrameCount;
         }
 
         BuildCount++;
-        _changeFrame = _runtime.Time.FrameCount;
+        _anyBehind = true;
         TrimChanges();
         Rebuilt?.Invoke();
     }

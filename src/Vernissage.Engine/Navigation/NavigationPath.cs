@@ -10,6 +10,13 @@ public enum NavigationPathStatus
 
     /// <summary>The corners lead from the start to the goal.</summary>
     Complete,
+
+    /// <summary>
+    /// The floor has just changed and the way to the goal is not known yet: the corners lead from the start as
+    /// far as the walker may safely go in this step (the last corner may be the start itself: stand still).
+    /// Asked again in a following frame, the path is complete.
+    /// </summary>
+    Partial,
 }
 
 /// <summary>

@@ -2,7 +2,9 @@ namespace Vernissage.Gallery;
 
 /// <summary>
 /// Walks a bot over the navigation floor by setting the velocity of its rigid body, once per physics step:
-/// each step asks the floor for a path to the goal and heads for the path's first corner after the start.
+/// each step asks the floor for a path to the goal and heads for the path's first corner after the start. Right
+/// after the floor changed the path may end short of the goal for a few steps; the bot then goes as far as it
+/// leads and waits there.
 /// </summary>
 public class BaseBotMove : Component
 {
@@ -87,12 +89,21 @@ public class BaseBotMove : Component
         Animator?.SetBool(Walk, true);
         NavigationPath path = _path!;
         _floor!.CalculatePath(position, goal, NavigationMesh.AllAreas, path);
+        RigidBody rb = Rb;
+        if (path.Status == NavigationPathStatus.Partial && path.Length <= _speed * Runtime.Time.DeltaTime)
+        {
+            // The floor has just changed round the way ahead (a piece bought and set down): wait where the known
+            // way ends, facing on, until the way round it is known.
+            rb.Velocity = Vector3.Zero;
+            Animator?.SetBool(Walk, false);
+            return true;
+        }
+
         Vector3 steer = path.CornerCount >= 2 ? path.Corners[1] : goal;
         Vector3 toSteer = steer - position;
         float length = toSteer.Length();
         Vector3 direction = length > 1e-5f ? toSteer / length : Vector3.Zero;
         direction = _crowd!.Steer(this, position, direction);
-        RigidBody rb = Rb;
         rb.Velocity = new Vector3(direction.X * _speed, 0f, direction.Z * _speed);
         Transform.LookAt(new Vector3(steer.X, position.Y, steer.Z));
         return true;

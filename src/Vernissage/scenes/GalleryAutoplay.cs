@@ -212,7 +212,14 @@ public sealed partial class GalleryAutoplay : Component
         Vector3 flatGoal = goal with { Y = 0f };
         for (int attempt = 0; attempt < 4 && !stop(); attempt++)
         {
-            if (!nav.CalculatePath(_player.Position, flatGoal, NavigationMesh.AllAreas, _path) || _path.CornerCount == 0)
+            // Right after the floor changed the way may not be known in full yet: wait for it a frame at a time.
+            while (nav.CalculatePath(_player.Position, flatGoal, NavigationMesh.AllAreas, _path) && _path.Status == NavigationPathStatus.Partial)
+            {
+                _stick.Release();
+                yield return Wait.Frame;
+            }
+
+            if (_path.Status != NavigationPathStatus.Complete || _path.CornerCount == 0)
             {
                 Log.For(Runtime).Error($"autoplay: no path from {_player.Position} to {flatGoal}");
                 break;

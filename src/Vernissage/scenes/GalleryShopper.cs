@@ -85,6 +85,13 @@ public sealed class GalleryShopper : Component
                 yield break;
             }
 
+            if (_path.Status == NavigationPathStatus.Partial && _path.Length <= _speed * Runtime.Time.DeltaTime)
+            {
+                // The way on round what was just set down is not known yet: wait a frame where the known way ends.
+                yield return Wait.Frame;
+                continue;
+            }
+
             float step = MathF.Min(_speed * Runtime.Time.DeltaTime, to.Length());
             if (step <= 1e-5f) yield break;
             Transform.Position = here + Vector3.Normalize(to) * step;

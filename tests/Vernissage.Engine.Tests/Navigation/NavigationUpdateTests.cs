@@ -282,7 +282,8 @@ public sealed class NavigationUpdateTests
             var caughtUp = new float[goals.Length];
             for (int i = 0; i < goals.Length; i++)
             {
-                if (!Sound(nav, starts[i], goals[i], path, shortest: true)) return false;
+                // Caught up, no query is left waiting for its field.
+                if (!Sound(nav, starts[i], goals[i], path, shortest: true) || path.Status == NavigationPathStatus.Partial) return false;
                 caughtUp[i] = path.CornerCount > 0 ? path.Length : -1f;
             }
 
@@ -299,7 +300,8 @@ public sealed class NavigationUpdateTests
 
     /// <summary>
     /// Whether a query finds a path exactly when the goal can be reached, its legs after the first stay on the
-    /// floor, and (when <paramref name="shortest"/>) it is no longer than the shortest cell route.
+    /// floor, and (when <paramref name="shortest"/>) it is no longer than the shortest cell route. A path left
+    /// partial while its field is measured (the goal may turn out cut off) only has to stay on the floor.
     /// </summary>
     private static bool Sound(NavigationMesh nav, Vector3 start, Vector3 goal, NavigationPath path, bool shortest)
     {
@@ -307,7 +309,8 @@ public sealed class NavigationUpdateTests
         if (!found) return path.CornerCount == 0 && (!nav.SamplePosition(start, nav.SnapDistance, out Vector3 from) ||
                                                      !nav.SamplePosition(goal, nav.SnapDistance, out Vector3 to) ||
                                                      float.IsPositiveInfinity(CellRoute(nav, from, to)));
-        if (shortest && path.Length > CellRoute(nav, path.Corners[0], goal) + 3 * nav.CellSize) return false;
+        bool partial = path.Status == NavigationPathStatus.Partial;
+        if (shortest && !partial && path.Length > CellRoute(nav, path.Corners[0], goal) + 3 * nav.CellSize) return false;
         for (int i = 2; i < path.CornerCount; i++)
         {
             for (int s = 1; s < 20; s++)
