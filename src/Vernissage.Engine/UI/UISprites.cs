@@ -52,22 +52,16 @@ public static class UISprites
     public static UISprite Icon(string name, int size, Action<SpritePainter> paint) => new(name, Painted(name, size, paint));
 
     /// <summary>
-    /// The picture of <paramref name="size"/> pixels square that <paramref name="paint"/> paints, painted on a
-    /// worker from now on: the scene asking for it goes on being built meanwhile (painting by code is a good part
-    /// of a start), and the first read of its pixels, its first drawing, waits for the painting.
+    /// The picture of <paramref name="size"/> pixels square that <paramref name="paint"/> paints, painted on the
+    /// pictures' work line from now on: the scene asking for it goes on being built meanwhile (painting by code is
+    /// a good part of a start), and the first read of its pixels, its first drawing, waits for it or paints it.
     /// </summary>
-    public static Texture Painted(string name, int size, Action<SpritePainter> paint)
+    public static Texture Painted(string name, int size, Action<SpritePainter> paint) => WorkLine.Pictures.Draw(name, size, size, () =>
     {
-        var painting = new Task<Texture>(() =>
-        {
-            var painter = new SpritePainter(size);
-            paint(painter);
-            return painter.ToTexture(name);
-        });
-        Texture picture = Texture.Later(name, size, size, painting);
-        WorkOnDemand.StartIfNotStarted(painting);
-        return picture;
-    }
+        var painter = new SpritePainter(size);
+        paint(painter);
+        return painter.ToTexture(name);
+    });
 
     private static UISprite Rounded(string name, int size, float radius)
     {

@@ -8,8 +8,8 @@ public static partial class GalleryRoom
 
     private static void AddFloor(Scene scene)
     {
-        // Drawn on a worker while the rest of the room is built; the window shows a plain floor until it is in.
-        Texture planks = Texture.Later("Floor Planks", 256, 256, Task.Run(DrawPlanks));
+        // Drawn on the pictures' work line while the rest of the room is built; the window shows a plain floor until it is in.
+        Texture planks = WorkLine.Pictures.Draw("Floor Planks", 256, 256, DrawPlanks);
         Mesh plane = Meshes.Plane(40f, 40f, 1);
         for (int i = 0; i < plane.Uvs.Length; i++) plane.Uvs[i] *= 8f;
         SceneObject floor = scene.Create("Floor");

@@ -120,8 +120,8 @@ public static partial class EaselTemplate
         return burst;
     }
 
-    /// <summary>A light wood grain, repeated across the table top; drawn on a worker while the easel is built.</summary>
-    private static Texture WoodGrain() => Texture.Later("Wood Grain", 128, 128, Task.Run(DrawWoodGrain));
+    /// <summary>A light wood grain, repeated across the table top; drawn on the pictures' work line while the easel is built.</summary>
+    private static Texture WoodGrain() => WorkLine.Pictures.Draw("Wood Grain", 128, 128, DrawWoodGrain);
 
     private static Texture DrawWoodGrain()
     {
