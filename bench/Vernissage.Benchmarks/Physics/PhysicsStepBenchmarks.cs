@@ -1,6 +1,9 @@
 namespace Vernissage.Benchmarks.Physics;
 
-/// <summary>One physics step of a room with 15 or 60 dynamic bodies piled on a floor, with their contacts delivered.</summary>
+/// <summary>
+/// One physics step of a room with 15 or 60 dynamic bodies piled on a floor, with their contacts delivered; the
+/// contacts solved in the package's repeatable order (the game's) or in the order it found them.
+/// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
@@ -9,6 +12,9 @@ public class PhysicsStepBenchmarks
 
     [Params(15, 60)]
     public int Bodies { get; set; }
+
+    [Params(true, false)]
+    public bool RepeatableSolve { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -39,6 +45,7 @@ public class PhysicsStepBenchmarks
         }
 
         _world = PhysicsWorld.For(_host.Runtime);
+        _world.RepeatableSolve = RepeatableSolve;
         for (int i = 0; i < 100; i++) _world.Step(0.02f);
     }
 

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         {
             AllowDeactivation = false,
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
+            // See RepeatableSolve.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new IgnoredPairFilter(this);
         runtime.Physics = this;
@@ -51,6 +53,21 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     {
         get => _world.Gravity.ToV();
         set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>
+    /// Whether the package solves its contacts in a repeatable order (the default), so that one session run twice
+    /// moves every body the same to the last bit. Otherwise it solves them in the order it found them, which
+    /// follows its set of shape pairs whose boxes overlap: that set is laid out by a hash seeded afresh in every
+    /// process, so contacts that begin in the same step (visitors stepping onto the floor together) join the
+    /// solver in an order that differs from process to process, and since each contact's push is worked out
+    /// from the velocities the ones before it left, the smallest differences in where bodies stand grow over
+    /// the minutes.
+    /// </summary>
+    public bool RepeatableSolve
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
     /// <summary>The active colliders, in no particular order (walked without garbage).</summary>

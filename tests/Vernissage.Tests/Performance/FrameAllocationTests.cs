@@ -196,8 +196,9 @@ public sealed class FrameAllocationTests
     /// The full gallery with about 20 visitors, the player selling at the desk. Every arrival after the warm-up
     /// is a visitor who has been before, taken again from the pool, wearing a head the wardrobe made beforehand.
     /// A sale saves the game (about 19 KB: the save's text and its console lines, one per saved variable) and
-    /// shows the new cash: the frames of a sale are counted apart and printed; the others make nothing but for a
-    /// visitor's first errand of a kind, at most one frame in a hundred.
+    /// shows the new cash: the frames of a sale are counted apart and printed; the others make nothing but for the
+    /// crowd's first meetings with something (a first errand of a kind, a longest walk yet), at most one frame in a
+    /// hundred.
     /// </summary>
     [Fact]
     public void The_full_gallery_with_its_twenty_visitors_allocates_nothing_but_for_its_sales()
@@ -242,12 +243,12 @@ public sealed class FrameAllocationTests
         Report("full gallery, the physics package's own step", package / (double)Frames);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
         Assert.True(sold >= 3, $"{sold} tickets sold");
-        // The crowd may now and then grow one larger than in the warm-up (its course differs from run to run):
-        // then one visitor is built; every other arrival comes from the pool.
+        // The crowd's course is the same in every run, but for tens of minutes it still meets things for the first
+        // time now and then: the crowd grows one larger than ever (one visitor is built; every other arrival
+        // comes from the pool), a visitor makes its first errand of a kind (its kept handle and callback are made
+        // then, once), or a walk is longer than any before (the floor's kept walk lists grow). Where such a frame
+        // falls moves with any change to the gallery, so a few are allowed; steady going makes nothing.
         Assert.True(handler.VisitorsMade - made <= 1, $"{handler.VisitorsMade - made} visitors built");
-        // The crowd's course is not bit for bit the same from run to run (the smallest differences in where
-        // visitors stand grow over minutes), so now and then a visitor makes its first errand of a kind in the
-        // counted frames: its kept handle and callback are made then, once. Steady going makes nothing.
         Assert.True(busy <= Frames / 100, $"{busy} frames without a sale allocated, {total} B in all, {most} B in the busiest");
     }
 
@@ -297,11 +298,10 @@ public sealed class FrameAllocationTests
         Report("full gallery without the desk, the physics package's own step", package / (double)Frames);
         Assert.True(visitors >= 16, $"{visitors} visitors about");
         Assert.True(letIn >= 3, $"{letIn} let in");
-        // The crowd may now and then grow one larger than in the warm-up (its course differs from run to run):
-        // then one visitor is built; every other arrival comes from the pool.
+        // As with the desk: the crowd may grow one larger than ever, and a first errand of a kind or a longest
+        // walk yet may fall in the counted frames (see above).
         Assert.True(handler.VisitorsMade - made <= 1, $"{handler.VisitorsMade - made} visitors built");
         Assert.Equal(madeOnTheSpot, wardrobe.HeadsMadeOnTheSpot);
-        // As with the desk: a visitor's first errand of a kind may fall in the counted frames (see above).
         Assert.True(busy <= Frames / 100, $"{busy} frames allocated, {total} B in all, {most} B in the busiest frame");
     }
 }
