@@ -24,7 +24,13 @@ public class LookAtCamera : Component
     }
 #pragma warning restore IDE1006
 
-    protected override void OnCreate() => StartRoutine(Face());
+    private Routine? _facing;
+
+    // Started on every activation, the first one included: a routine ends while its object is inactive, so an
+    // object shown later (a spot's display once the spot is bought) would otherwise keep its first turn.
+    protected override void OnActivate() => StartRoutine(ref _facing, Face());
+
+    protected override void OnDeactivate() => _facing?.Stop();
 
     private IEnumerator<Wait> Face()
     {

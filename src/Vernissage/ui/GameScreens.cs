@@ -252,6 +252,8 @@ public sealed class GameScreens
         UIImage card = UIBuild.Panel(content, "Card", GamePalette.Paper, 64f);
         card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, 1080f), new Vector2(0f, 20f));
         SceneObject c = card.SceneObject;
+        // The ribbon stands 50 units out of the card's top.
+        c.AddComponent<UI_FitOnScreen>(f => f._overhangTop = 50f);
 
         UIImage ribbon = UIBuild.Panel(c, "Ribbon", GamePalette.Coral, 44f, shadow: false);
         ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(620f, 130f), new Vector2(0f, 50f), new Vector2(0.5f, 1f));
@@ -300,6 +302,7 @@ public sealed class GameScreens
         SceneObject content = UIBuild.ContentOf(popup);
         UIImage card = UIBuild.Panel(content, "Card", GamePalette.Paper, 64f);
         card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(880f, 760f), Vector2.Zero);
+        card.SceneObject.AddComponent<UI_FitOnScreen>();
         UIText title = UIBuild.Text(card.SceneObject, "Title", "", 68f, GamePalette.Ink);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(780f, 120f), new Vector2(0f, -50f), new Vector2(0.5f, 1f));
         title.AutoShrink = true;

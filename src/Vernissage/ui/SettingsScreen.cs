@@ -21,6 +21,7 @@ public static class SettingsScreen
         SceneObject content = UIBuild.ContentOf(screen);
         UIImage card = UIBuild.Panel(content, "Card", GamePalette.Paper, 64f);
         card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(880f, 1060f), Vector2.Zero);
+        card.SceneObject.AddComponent<UI_FitOnScreen>();
         SceneObject k = card.SceneObject;
         UIText title = UIBuild.Text(k, "Title", "Settings", 68f, GamePalette.Ink);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(780f, 120f), new Vector2(0f, -40f), new Vector2(0.5f, 1f));

@@ -104,14 +104,23 @@ public sealed class LookAtCameraTests
     }
 
     [Fact]
-    public void A_deactivated_object_stops_facing_the_camera_for_good()
+    public void A_hidden_object_keeps_its_turn_and_faces_the_camera_again_once_shown()
     {
         var (game, sign, camera) = Scene(lockY: true);
         sign.SetActive(false);
-        game.Step();
-        sign.SetActive(true);
         camera.Position = new Vector3(8f, 8f, 0f);
         game.Step(3);
         Near(new Vector3(0f, 0f, -1f), sign.Transform.Forward);
+
+        sign.SetActive(true);
+        game.Step();
+        Near(new Vector3(1f, 0f, 0f), sign.Transform.Forward);
+
+        // Hidden and shown again within one frame: still one facing, still following the camera.
+        sign.SetActive(false);
+        sign.SetActive(true);
+        camera.Position = new Vector3(-8f, 8f, 0f);
+        game.Step();
+        Near(new Vector3(-1f, 0f, 0f), sign.Transform.Forward);
     }
 }

@@ -127,6 +127,35 @@ public sealed class BrushAndCanvasTests
         Assert.False(first.SceneObject.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_finger_still_down_from_stirring_when_the_blend_comes_arms_the_covers_and_a_lifted_one_does_not(bool held, bool armed)
+    {
+        var f = new WorkshopFixture();
+        f.Grouped.Value = true;
+        f.Game.RunFor(0.6);
+        Press(f, new Vector2(270f, 480f));
+        if (!held)
+        {
+            f.Game.Pointer.Up();
+            f.Game.Step();
+        }
+
+        f.Blended.Value = true;
+        f.Game.RunFor(1.0);
+        Assert.All(f.Pieces, p => Assert.Equal(armed, p._canBePainted));
+        PaintPiece first = f.Pieces[0];
+        f.BrushModel.Position = first.Transform.Position + new Vector3(0f, 0f, -1f);
+        f.Game.Step(3);
+        f.BrushModel.Position = first.Transform.Position;
+        f.Game.RunFor(0.5);
+        Assert.Equal(armed, first._discovered);
+        Assert.Equal(armed ? Vector3.Zero : Vector3.One, first.Transform.LocalScale);
+        if (held) f.Game.Pointer.Up();
+        f.Game.Step();
+    }
+
     [Fact]
     public void Dipping_the_tip_twice_changes_the_colour_twice_and_the_trail_shows_a_second_after_each_dip()
     {
