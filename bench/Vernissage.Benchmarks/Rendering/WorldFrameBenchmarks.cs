@@ -5,8 +5,8 @@ namespace Vernissage.Benchmarks.Rendering;
 /// <summary>
 /// One whole drawn frame in a real window (game step, shadow map, lit meshes, effects, swap): the world test
 /// scene with 300 extra renderers against an empty frame in the same run. Needs a display (run under
-/// xvfb-run on a machine without one). Shadow edges are drawn hard (four to twelve depth reads) or soft
-/// (each read weighed over four texels, at edges only) to weigh what the soft edges cost.
+/// xvfb-run on a machine without one). Shadow edges are drawn hard (twelve depth reads) or soft (the 4x4
+/// texels round the point in four gathers, tent-weighted) to weigh what the soft edges cost.
 /// </summary>
 public class WorldFrameBenchmarks
 {

@@ -272,6 +272,10 @@ public sealed class WindowPlatform : IHostPlatform
         {
             foreach (string line in _startup!.Report()) Console.WriteLine(line);
             foreach (string line in _profiler.Report()) Console.WriteLine(line);
+            if (runtime.RenderPasses.OfType<WorldRenderPass>().FirstOrDefault() is { } world)
+            {
+                Console.WriteLine(FormattableString.Invariant($"  {"shader builds",-12} {world.ShaderBuilds,8} (the lit shader, one build per set of features drawn with)"));
+            }
         }
 
         if (_options.Screenshot is not { } path || _screenshotTaken) return;

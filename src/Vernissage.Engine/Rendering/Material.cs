@@ -94,8 +94,11 @@ public sealed class Material : PropertySet
     /// <summary>Both faces are drawn (thin cards, cloth, the inside of open shapes).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>The shininess of a slot without a material.</summary>
+    public const float DefaultShininess = 0.25f;
+
     /// <summary>How strongly the light's highlight shows, 0 for matte.</summary>
-    public float Shininess { get; set; } = 0.25f;
+    public float Shininess { get; set; } = DefaultShininess;
 
     public Color Color
     {

@@ -44,6 +44,9 @@ public sealed class RenderList
     public Vector3 LightDirection { get; private set; }
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>The distance from the camera at which the fog begins; slots wholly nearer are drawn without it.</summary>
+    public float FogStart { get; set; } = float.PositiveInfinity;
+
     /// <summary>Renderers skipped because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
@@ -95,6 +98,11 @@ public sealed class RenderList
         float range = Light?.ShadowRange ?? 12f;
         LightViewProjection = ShadowProjection(ct, LightDirection, range, shadowMapSize);
         var shadowFrustum = new Frustum(LightViewProjection);
+        // The shader looks the light's picture up a little off the surface, along its normal.
+        var reach = new Vector3(range * 2f / Math.Max(1, shadowMapSize) * 1.5f);
+        float strength = Light?.ShadowStrength ?? 0.85f;
+        var frame = new LitFrame(shadows && strength > 0f, FogStart);
+        bool standIns = runtime.Options.StandInsForUnfinishedPictures;
 
         foreach (Renderer r in registry.Renderers)
         {
@@ -112,13 +120,29 @@ public sealed class RenderList
             }
 
             float distance = Vector3.DistanceSquared(box.Center, CameraPosition);
+            bool inLightSquare = seen && frame.Shadows && r.ReceiveShadows
+                && shadowFrustum.Intersects(new BoundingBox(box.Min - reach, box.Max + reach));
+            float farthest = seen ? LitFeatureChoice.FarthestCorner(box, CameraPosition) : 0f;
             int slots = Math.Max(1, mesh.SubMeshCount);
             for (int slot = 0; slot < slots; slot++)
             {
-                var item = new DrawItem(r, mesh, slot, world, distance);
                 Material? m = r.GetSharedMaterial(slot);
+                if (!seen)
+                {
+                    if (casts && m is not { Unlit: true }) ShadowCasters.Add(new DrawItem(r, mesh, slot, world, distance));
+                    continue;
+                }
+
+                LitFeatures features = LitFeatureChoice.Choose(
+                    m,
+                    Picture(r, slot, ShaderProperty.MainTex, standIns),
+                    Picture(r, slot, ShaderProperty.EmissionMap, standIns),
+                    r.ReceiveShadows,
+                    inLightSquare,
+                    farthest,
+                    frame);
+                var item = new DrawItem(r, mesh, slot, world, distance, features);
                 if (casts && m is not { Unlit: true }) ShadowCasters.Add(item);
-                if (!seen) continue;
                 if (m is { Transparent: true } || r.GetEffectiveColor(slot).A < 0.999f) Transparent.Add(item);
                 else Opaque.Add(item);
             }
@@ -130,6 +154,16 @@ public sealed class RenderList
         Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         BuildEffects(registry);
+    }
+
+    /// <summary>
+    /// The picture a slot is drawn with: a picture still being drawn shows as none (plain white, no glow) until
+    /// it is ready, unless frames must repeat exactly and it is waited for.
+    /// </summary>
+    public static Texture? Picture(Renderer r, int slot, int id, bool standIns)
+    {
+        Texture? t = r.GetEffectiveTexture(slot, id);
+        return standIns && t is { IsReady: false } ? null : t;
     }
 
     /// <summary>

@@ -7,9 +7,8 @@ namespace Vernissage.Engine;
 /// <summary>Loading the shaders, the light's depth picture and the small textures the pass draws with.</summary>
 public partial class WorldRenderPass
 {
-    private LitProgram? _softProgram;
-    private LitProgram? _hardProgram;
-    private LitProgram _lit = null!;
+    // The lit shader's builds, one per set of features and kind of shadow edge, made when first drawn with.
+    private readonly LitProgram?[] _programs = new LitProgram?[LitFeatureChoice.Count * 2];
     private Shader _depth;
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _depthMaterial;
@@ -27,15 +26,12 @@ public partial class WorldRenderPass
         if (_deviceReady) return;
         _deviceReady = true;
         _depth = Raylib.LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
-        _lit = Program();
-
         // The pass keeps these pictures for good, so their device copies are never given back.
         _whitePicture = MakeWhite();
         _spritePicture = MakeSprite(64);
         _white = DeviceTexture.Of(_whitePicture);
         _sprite = DeviceTexture.Of(_spritePicture);
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _shadowMap = new ShadowMap(Math.Clamp(ShadowMapSize, 256, 4096));
@@ -60,10 +56,15 @@ public partial class WorldRenderPass
 
     private int GlyphIndex(Font font, char ch) => ch < _asciiGlyphs.Length ? _asciiGlyphs[ch] : Raylib.GetGlyphIndex(font, ch);
 
-    /// <summary>The build of the lit shader for the shadow edges asked for, made the first time it is needed.</summary>
-    private LitProgram Program() => SoftShadowEdges
-        ? _softProgram ??= new LitProgram(softEdges: true)
-        : _hardProgram ??= new LitProgram(softEdges: false);
+    /// <summary>The build of the lit shader for a set of features and the shadow edges asked for.</summary>
+    private LitProgram Program(LitFeatures features)
+    {
+        features = LitFeatureChoice.Effective(features);
+        int index = (int)features * 2 + (SoftShadowEdges ? 1 : 0);
+        if (_programs[index] is { } made) return made;
+        ShaderBuilds++;
+        return _programs[index] = new LitProgram(features, SoftShadowEdges);
+    }
 
     private static Texture MakeWhite()
     {
@@ -92,27 +93,42 @@ public partial class WorldRenderPass
         return t;
     }
 
-    private void SetFrameUniforms(Color clear, bool shadows)
+    // What every build is given once a frame, worked out once for the frame.
+    private Vector3 _lightColor, _skyAmbient, _groundAmbient, _fogColor;
+    private float _shadowStrength, _normalOffset, _shadowTexel;
+
+    private void PrepareFrameUniforms(Color clear)
     {
-        _lit = Program();
-        _litMaterial.Shader = _lit.Shader;
         DirectionalLight? light = _list.Light;
         Color lc = light is null ? new Color(1f, 0.96f, 0.9f) : light.Color * light.Intensity;
         Color sky = light?.SkyAmbient ?? new Color(0.5f, 0.5f, 0.56f);
         Color ground = light?.GroundAmbient ?? new Color(0.36f, 0.32f, 0.3f);
-        Raylib.SetShaderValue(_lit.Shader, _lit.LightDir, _list.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit.Shader, _lit.LightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit.Shader, _lit.SkyAmbient, new Vector3(sky.R, sky.G, sky.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit.Shader, _lit.GroundAmbient, new Vector3(ground.R, ground.G, ground.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit.Shader, _lit.ShadowStrength, light?.ShadowStrength ?? 0.85f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit.Shader, _lit.Shadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit.Shader, _lit.ViewPos, _list.CameraPosition, ShaderUniformDataType.Vec3);
-        float texel = 1f / (_shadowMap?.Size ?? 1024);
-        Raylib.SetShaderValue(_lit.Shader, _lit.ShadowTexel, new Vector2(texel, texel), ShaderUniformDataType.Vec2);
-        float worldTexel = (light?.ShadowRange ?? 12f) * 2f * texel;
-        Raylib.SetShaderValue(_lit.Shader, _lit.NormalOffset, worldTexel * 1.5f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit.Shader, _lit.FogColor, new Vector3(clear.R, clear.G, clear.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit.Shader, _lit.FogRange, new Vector2(FogStart, FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(_lit.Shader, _lit.LightVP, Matrix4x4.Transpose(_list.LightViewProjection));
+        _lightColor = new Vector3(lc.R, lc.G, lc.B);
+        _skyAmbient = new Vector3(sky.R, sky.G, sky.B);
+        _groundAmbient = new Vector3(ground.R, ground.G, ground.B);
+        _shadowStrength = light?.ShadowStrength ?? 0.85f;
+        _shadowTexel = 1f / (_shadowMap?.Size ?? 1024);
+        _normalOffset = (light?.ShadowRange ?? 12f) * 2f * _shadowTexel * 1.5f;
+        _fogColor = new Vector3(clear.R, clear.G, clear.B);
+    }
+
+    /// <summary>Gives a build the frame's light, camera and fog the first time it draws in the frame.</summary>
+    private void SetFrameUniforms(LitProgram p)
+    {
+        if (p.UniformsFrame == _frames) return;
+        p.UniformsFrame = _frames;
+        Shader sh = p.Shader;
+        Raylib.SetShaderValue(sh, p.LightDir, _list.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.SkyAmbient, _skyAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.GroundAmbient, _groundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.ViewPos, _list.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, p.FogRange, new Vector2(FogStart, FogEnd), ShaderUniformDataType.Vec2);
+        if ((p.Features & LitFeatures.Shadows) == 0) return;
+        Raylib.SetShaderValue(sh, p.ShadowStrength, _shadowStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(sh, p.ShadowTexel, new Vector2(_shadowTexel, _shadowTexel), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(sh, p.NormalOffset, _normalOffset, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(sh, p.LightVP, Matrix4x4.Transpose(_list.LightViewProjection));
     }
 }

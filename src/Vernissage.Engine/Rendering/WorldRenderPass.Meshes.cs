@@ -35,47 +35,52 @@ public partial class WorldRenderPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
-
-    private unsafe void DrawMeshes()
+    private unsafe void DrawMeshes(bool shadows)
     {
+        _drawShadows = shadows;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         _litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadowMap is { Complete: true } m ? m.DepthTexture : _white;
         // Opaque surfaces cover what lies behind them whatever alpha their texture carries (an unpainted
-        // canvas is alpha 0 over its primer colour): colour replaces, the picture's alpha stays.
+        // canvas is alpha 0 over its primer colour): they are drawn without blending, which spares the
+        // software renderer reading every covered sample back, and write full alpha, as the clear left it.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableColorBlend();
+        _opaque = 1f;
         foreach (DrawItem item in _list.Opaque) DrawItem(item);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        _opaque = 0f;
         foreach (DrawItem item in _list.Transparent) DrawItem(item);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
     }
 
+    private bool _drawShadows;
+    private float _opaque;
+
     private unsafe void DrawItem(DrawItem item)
     {
         Renderer r = item.Renderer;
         int slot = item.Slot;
+        LitFeatures features = item.Features;
+        if (!_drawShadows) features &= ~LitFeatures.Shadows;
+        LitProgram p = Program(features);
+        SetFrameUniforms(p);
+        _litMaterial.Shader = p.Shader;
         Material? material = r.GetSharedMaterial(slot);
         Color color = r.GetEffectiveColor(slot);
         Color emission = r.GetEffectiveEmission(slot);
-        Texture? main = r.GetEffectiveTexture(slot, ShaderProperty.MainTex);
-        Texture? glow = r.GetEffectiveTexture(slot, ShaderProperty.EmissionMap);
-        // A picture still being drawn shows as plain white, without glow, until it is ready (or is waited for
-        // where frames must repeat exactly).
-        if (_standIns && main is { IsReady: false }) main = null;
-        if (_standIns && glow is { IsReady: false }) glow = null;
-        Raylib.SetShaderValue(_lit.Shader, _lit.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit.Shader, _lit.Emission, new Vector4(emission.R, emission.G, emission.B, emission.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit.Shader, _lit.HasEmissionMap, glow is null ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit.Shader, _lit.Unlit, material is { Unlit: true } ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit.Shader, _lit.ReceiveShadows, r.ReceiveShadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit.Shader, _lit.Shininess, material?.Shininess ?? 0.25f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Emission, new Vector4(emission.R, emission.G, emission.B, emission.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Opaque, _opaque, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Shininess, material?.Shininess ?? Material.DefaultShininess, ShaderUniformDataType.Float);
+        // The pictures the features were chosen with (one still being drawn counts as none, see RenderList.Picture).
+        Texture? main = (features & LitFeatures.Texture) != 0 ? RenderList.Picture(r, slot, ShaderProperty.MainTex, _standIns) : null;
+        Texture? glow = (features & LitFeatures.EmissionMap) != 0 ? RenderList.Picture(r, slot, ShaderProperty.EmissionMap, _standIns) : null;
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = main is null ? _white : DeviceTexture.Of(main);
         _litMaterial.Maps[(int)MaterialMapIndex.Emission].Texture = glow is null ? default : DeviceTexture.Of(glow);
         bool twoSided = material is { DoubleSided: true };

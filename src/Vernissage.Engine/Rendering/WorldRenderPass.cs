@@ -47,19 +47,24 @@ public partial class WorldRenderPass : IRenderPass
     /// <summary>Of <see cref="DrawCalls"/>, the meshes drawn into the light's depth picture.</summary>
     public int ShadowDrawCalls { get; private set; }
 
+    /// <summary>The builds of the lit shader made so far, one per set of features and kind of shadow edge drawn with.</summary>
+    public int ShaderBuilds { get; private set; }
+
     public void Render(Runtime runtime)
     {
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         DrawCalls = 0;
         ShadowDrawCalls = 0;
+        _frames++;
+        _list.FogStart = FogStart;
         _list.Build(runtime, width / (float)height, ShadowMapSize);
         Camera? cam = _list.Camera;
         if (cam is null) return;
         // The first frame's steps go on the start-up timeline while profiling: the software renderer builds its
         // code for each kind of draw the first time it meets it.
-        StartupTimeline? firstFrame = _frames == 0 ? runtime.GetService<StartupTimeline>() : null;
+        StartupTimeline? firstFrame = _frames == 1 ? runtime.GetService<StartupTimeline>() : null;
         EnsureDevice();
-        firstFrame?.Mark("first frame: world shaders and light's picture made");
+        firstFrame?.Mark("first frame: world device made (depth shader, light's picture)");
         _standIns = runtime.Options.StandInsForUnfinishedPictures;
         Color clear = cam.ClearColor;
         var (cr, cg, cb, _) = clear.ToBytes();
@@ -76,13 +81,13 @@ public partial class WorldRenderPass : IRenderPass
         Raylib.ClearBackground(new Raylib_cs.Color(cr, cg, cb, (byte)255));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_list.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_list.View));
-        SetFrameUniforms(clear, shadows);
+        PrepareFrameUniforms(clear);
         firstFrame?.Mark("first frame: world cleared");
-        DrawMeshes();
+        DrawMeshes(shadows);
         firstFrame?.Mark("first frame: meshes drawn");
         DrawEffects(runtime);
         Raylib.EndMode3D();
-        if (++_frames % 300 == 0) DeviceResources.Sweep();
+        if (_frames % 300 == 0) DeviceResources.Sweep();
     }
 
     private int _frames;

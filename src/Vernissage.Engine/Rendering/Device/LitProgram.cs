@@ -3,21 +3,23 @@ using Raylib_cs;
 namespace Vernissage.Engine;
 
 /// <summary>
-/// One build of the lit shader (soft or hard shadow edges) with the locations of its uniforms. It prefers the
-/// build whose shadow taps read four texels at once and falls back to one read per texel where the device
-/// cannot compile that.
+/// One build of the lit shader (a set of features, soft or hard shadow edges) with the locations of its uniforms.
+/// It prefers the build whose shadow reads take four texels at once and falls back to one read per texel where the
+/// device cannot compile that. Uniforms a build leaves out have no location, and setting them does nothing.
 /// </summary>
 internal sealed class LitProgram
 {
-    public LitProgram(bool softEdges)
+    public LitProgram(LitFeatures features, bool softEdges)
     {
+        Features = features = LitFeatureChoice.Effective(features);
         SoftEdges = softEdges;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(softEdges, gather: true));
-        Gathers = Compiled(Shader);
-        if (!Gathers)
+        bool reads = softEdges && (features & LitFeatures.Shadows) != 0;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(features, softEdges, gather: reads));
+        Gathers = reads && Compiled(Shader);
+        if (reads && !Gathers)
         {
             if (Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(Shader);
-            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(softEdges, gather: false));
+            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(features, softEdges, gather: false));
         }
 
         unsafe
@@ -28,10 +30,7 @@ internal sealed class LitProgram
 
         Color = Location("u_color");
         Emission = Location("u_emission");
-        HasEmissionMap = Location("u_hasEmissionMap");
-        Unlit = Location("u_unlit");
-        ReceiveShadows = Location("u_receiveShadows");
-        Shadows = Location("u_shadows");
+        Opaque = Location("u_opaque");
         LightDir = Location("u_lightDir");
         LightColor = Location("u_lightColor");
         SkyAmbient = Location("u_skyAmbient");
@@ -46,19 +45,21 @@ internal sealed class LitProgram
         NormalOffset = Location("u_normalOffset");
     }
 
+    public LitFeatures Features { get; }
+
     public bool SoftEdges { get; }
 
-    /// <summary>True when the shadow taps read their four texels at once.</summary>
+    /// <summary>True when the shadow reads take their four texels at once.</summary>
     public bool Gathers { get; }
 
     public Shader Shader { get; }
 
+    /// <summary>The frame whose shared uniforms (light, camera, fog) this build was last given.</summary>
+    public int UniformsFrame { get; set; } = -1;
+
     public int Color { get; }
     public int Emission { get; }
-    public int HasEmissionMap { get; }
-    public int Unlit { get; }
-    public int ReceiveShadows { get; }
-    public int Shadows { get; }
+    public int Opaque { get; }
     public int LightDir { get; }
     public int LightColor { get; }
     public int SkyAmbient { get; }

@@ -32,131 +32,191 @@ internal static class LitShaderSource
         """;
 
     /// <summary>
-    /// The lit fragment shader. A software renderer runs every branch of a shader for every pixel, so the choices
-    /// that hold for a whole frame are made here, when the shader is built, and not by uniforms: soft or hard
-    /// shadow edges, and whether a tap reads its four texels at once (texture gather, where the device has it).
+    /// The lit fragment shader for one set of features. A software renderer runs every branch of a shader for
+    /// every pixel, so what a slot needs is chosen when its build is made and not by uniforms: the parts it does
+    /// not need (texture reads, the shadow lookup, the highlight, the fog) are left out of its build, and so are
+    /// the choices that hold for a whole frame: soft or hard shadow edges, and whether a shadow read takes four
+    /// texels at once (texture gather, where the device has it).
     /// </summary>
-    public static string Fragment(bool softEdges, bool gather) =>
-        (gather ? "#version 330\n#extension GL_ARB_texture_gather : require\n" : "#version 330\n")
-        + (softEdges ? "#define SOFT_EDGES\n" : "")
-        + (gather ? "#define GATHER\n" : "")
-        + FragmentBody;
+    public static string Fragment(LitFeatures features, bool softEdges, bool gather)
+    {
+        var head = new System.Text.StringBuilder("#version 330\n");
+        if (gather) head.Append("#extension GL_ARB_texture_gather : require\n");
+        foreach (string define in Defines(features, softEdges, gather)) head.Append("#define ").Append(define).Append('\n');
+        return head.Append(FragmentBody).ToString();
+    }
 
-    private const string FragmentBody = """
+    /// <summary>The names the fragment shader's body tests, each standing for one feature or choice.</summary>
+    public static readonly IReadOnlyList<(LitFeatures Feature, string Define)> FeatureDefines = new[]
+    {
+        (LitFeatures.Unlit, "UNLIT"),
+        (LitFeatures.Texture, "TEXTURE"),
+        (LitFeatures.EmissionMap, "EMISSION_MAP"),
+        (LitFeatures.Shadows, "SHADOWS"),
+        (LitFeatures.Highlight, "HIGHLIGHT"),
+        (LitFeatures.Fog, "FOG"),
+    };
+
+    public const string SoftEdgesDefine = "SOFT_EDGES";
+    public const string GatherDefine = "GATHER";
+
+    public static IEnumerable<string> Defines(LitFeatures features, bool softEdges, bool gather)
+    {
+        LitFeatures effective = LitFeatureChoice.Effective(features);
+        foreach ((LitFeatures feature, string define) in FeatureDefines)
+        {
+            if ((effective & feature) != 0) yield return define;
+        }
+
+        if (softEdges) yield return SoftEdgesDefine;
+        if (gather) yield return GatherDefine;
+    }
+
+    public const string FragmentBody = """
 
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragLightPos;
+        #ifdef TEXTURE
         uniform sampler2D texture0;
-        uniform sampler2D u_shadowMap;
+        #endif
+        #ifdef EMISSION_MAP
         uniform sampler2D u_emissionMap;
+        #endif
         uniform vec4 u_color;
         uniform vec4 u_emission;
-        uniform int u_hasEmissionMap;
-        uniform int u_unlit;
-        uniform int u_receiveShadows;
-        uniform int u_shadows;
+        // 1 for opaque slots, which are drawn without blending and leave the screen's alpha whole.
+        uniform float u_opaque;
+        #ifndef UNLIT
         uniform vec3 u_lightDir;
         uniform vec3 u_lightColor;
         uniform vec3 u_skyAmbient;
         uniform vec3 u_groundAmbient;
-        uniform float u_shadowStrength;
-        uniform float u_shininess;
         uniform vec3 u_viewPos;
-        uniform vec2 u_shadowTexel;
+        #endif
+        #ifdef HIGHLIGHT
+        uniform float u_shininess;
+        #endif
+        #ifdef FOG
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
+        #endif
+        #ifdef SHADOWS
+        uniform sampler2D u_shadowMap;
+        uniform float u_shadowStrength;
+        uniform vec2 u_shadowTexel;
+        #endif
         out vec4 finalColor;
 
+        #if defined(SHADOWS) && !defined(SOFT_EDGES)
         const vec2 taps[12] = vec2[](
             vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
             vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893),
             vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.322, -0.933), vec2(-0.792, -0.598));
-
-        float softTap(vec2 uv, float z)
-        {
-            vec2 t = uv / u_shadowTexel - 0.5;
-            vec2 f = fract(t);
-        #ifdef GATHER
-            // The four texels round the tap in one read, in the order (0,1) (1,1) (1,0) (0,0).
-            vec4 l = step(vec4(z), textureGather(u_shadowMap, uv));
-            float a = l.w, b = l.z, c = l.x, d = l.y;
-        #else
-            vec2 at = (floor(t) + 0.5) * u_shadowTexel;
-            float a = z > texture(u_shadowMap, at).r ? 0.0 : 1.0;
-            float b = z > texture(u_shadowMap, at + vec2(u_shadowTexel.x, 0.0)).r ? 0.0 : 1.0;
-            float c = z > texture(u_shadowMap, at + vec2(0.0, u_shadowTexel.y)).r ? 0.0 : 1.0;
-            float d = z > texture(u_shadowMap, at + u_shadowTexel).r ? 0.0 : 1.0;
         #endif
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-        }
 
+        #ifdef SHADOWS
         float lightReach(vec3 n)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float facing = clamp(dot(n, -u_lightDir), 0.0, 1.0);
-            float bias = mix(0.003, 0.0008, facing);
-            float lit = 0.0;
+            float z = p.z - mix(0.003, 0.0008, facing);
         #ifdef SOFT_EDGES
-            // Four reads at the corners of the soft taps' reach: where they agree, the whole reach does.
-            for (int i = 0; i < 4; i++)
-            {
-                vec2 corner = vec2(i < 2 ? -2.3 : 2.3, i % 2 == 0 ? -2.3 : 2.3);
-                float d = texture(u_shadowMap, p.xy + corner * u_shadowTexel).r;
-                lit += (p.z - bias > d) ? 0.0 : 1.0;
-            }
-            if (lit == 0.0 || lit == 4.0) return lit / 4.0;
-            // At an edge every tap weighs the four texels around it by where it falls between them, so the
-            // edge fades across a texel instead of stepping from one to the next.
-            lit = 0.0;
-            for (int i = 0; i < 12; i++) lit += softTap(p.xy + taps[i] * u_shadowTexel * 2.2, p.z - bias);
-            return lit / 12.0;
+            // The 4x4 texels round the point, each weighed by a tent two texels wide on either side of it, so an
+            // edge fades across a few texels and moves smoothly as the point does.
+            vec2 s = p.xy / u_shadowTexel - 0.5;
+            vec2 i = floor(s);
+            vec2 f = s - i;
+            vec4 wx = vec4(1.0 - f.x, 2.0 - f.x, 1.0 + f.x, f.x);
+            vec4 wy = vec4(1.0 - f.y, 2.0 - f.y, 1.0 + f.y, f.y);
+        #ifdef GATHER
+            // Each read takes a 2x2 block, in the order (0,1) (1,1) (1,0) (0,0).
+            vec2 lo = i * u_shadowTexel;
+            vec2 hi = (i + 2.0) * u_shadowTexel;
+            vec4 a = step(vec4(z), textureGather(u_shadowMap, lo));
+            vec4 b = step(vec4(z), textureGather(u_shadowMap, vec2(hi.x, lo.y)));
+            vec4 c = step(vec4(z), textureGather(u_shadowMap, vec2(lo.x, hi.y)));
+            vec4 d = step(vec4(z), textureGather(u_shadowMap, hi));
+            float lit = dot(a, vec4(wx.x * wy.y, wx.y * wy.y, wx.y * wy.x, wx.x * wy.x))
+                + dot(b, vec4(wx.z * wy.y, wx.w * wy.y, wx.w * wy.x, wx.z * wy.x))
+                + dot(c, vec4(wx.x * wy.w, wx.y * wy.w, wx.y * wy.z, wx.x * wy.z))
+                + dot(d, vec4(wx.z * wy.w, wx.w * wy.w, wx.w * wy.z, wx.z * wy.z));
         #else
-            for (int i = 0; i < 4; i++)
+            float lit = 0.0;
+            for (int y = 0; y < 4; y++)
             {
-                float d = texture(u_shadowMap, p.xy + taps[i] * u_shadowTexel * 2.2).r;
-                lit += (p.z - bias > d) ? 0.0 : 1.0;
+                for (int x = 0; x < 4; x++)
+                {
+                    float d = texture(u_shadowMap, (i + vec2(float(x) - 0.5, float(y) - 0.5)) * u_shadowTexel).r;
+                    lit += (z > d ? 0.0 : 1.0) * wx[x] * wy[y];
+                }
             }
-            // Well inside or well outside a shadow the first taps agree; only edges need the rest.
-            if (lit == 0.0 || lit == 4.0) return lit / 4.0;
-            for (int i = 4; i < 12; i++)
+        #endif
+            return lit / 16.0;
+        #else
+            float lit = 0.0;
+            for (int i = 0; i < 12; i++)
             {
                 float d = texture(u_shadowMap, p.xy + taps[i] * u_shadowTexel * 2.2).r;
-                lit += (p.z - bias > d) ? 0.0 : 1.0;
+                lit += (z > d) ? 0.0 : 1.0;
             }
             return lit / 12.0;
         #endif
         }
+        #endif
 
         void main()
         {
+        #ifdef TEXTURE
             vec4 base = texture(texture0, fragTexCoord) * u_color * fragColor;
+        #else
+            vec4 base = u_color * fragColor;
+        #endif
             vec3 emission = u_emission.rgb;
-            if (u_hasEmissionMap == 1) emission *= texture(u_emissionMap, fragTexCoord).rgb;
-            if (u_unlit == 1)
-            {
-                finalColor = vec4(base.rgb + emission, base.a);
-                return;
-            }
+        #ifdef EMISSION_MAP
+            emission *= texture(u_emissionMap, fragTexCoord).rgb;
+        #endif
+        #ifdef UNLIT
+            finalColor = vec4(base.rgb + emission, max(base.a, u_opaque));
+        #else
             // Our front faces wind the other way round from the device's, so the device calls them back faces.
             vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
             vec3 toLight = -u_lightDir;
             float diffuse = max(dot(n, toLight), 0.0);
-            float reach = (u_shadows == 1 && u_receiveShadows == 1 && diffuse > 0.0) ? lightReach(n) : 1.0;
+        #ifdef SHADOWS
+            float reach = diffuse > 0.0 ? lightReach(n) : 1.0;
             float direct = diffuse * (1.0 - u_shadowStrength * (1.0 - reach));
+        #else
+            float reach = 1.0;
+            float direct = diffuse;
+        #endif
             vec3 ambient = mix(u_groundAmbient, u_skyAmbient, n.y * 0.5 + 0.5);
-            vec3 toView = normalize(u_viewPos - fragPosition);
-            vec3 halfway = normalize(toView + toLight);
-            float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 40.0) * u_shininess * reach : 0.0;
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12;
-            vec3 colour = base.rgb * (ambient + u_lightColor * direct) + u_lightColor * highlight + u_skyAmbient * rim * base.rgb + emission;
-            float fog = clamp((length(u_viewPos - fragPosition) - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
+            vec3 toEye = u_viewPos - fragPosition;
+            float eyeDistance = length(toEye);
+            vec3 toView = toEye / eyeDistance;
+            float away = 1.0 - max(dot(n, toView), 0.0);
+            float rim = away * away * away * 0.12;
+            vec3 colour = base.rgb * (ambient + u_lightColor * direct + u_skyAmbient * rim) + emission;
+        #ifdef HIGHLIGHT
+            float h = max(dot(n, normalize(toView + toLight)), 0.0);
+            float h2 = h * h;
+            float h4 = h2 * h2;
+            float h8 = h4 * h4;
+            float h16 = h8 * h8;
+            float h32 = h16 * h16;
+            float highlight = diffuse > 0.0 ? h32 * h8 * u_shininess * reach : 0.0;
+            colour += u_lightColor * highlight;
+        #endif
             colour = colour * (2.51 * colour + 0.03) / (colour * (2.43 * colour + 0.59) + 0.14);
+        #ifdef FOG
+            float fog = clamp((eyeDistance - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
             colour = mix(colour, u_fogColor, fog * fog);
-            finalColor = vec4(colour, base.a);
+        #endif
+            finalColor = vec4(colour, max(base.a, u_opaque));
+        #endif
         }
         """;
 
