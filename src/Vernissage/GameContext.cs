@@ -96,13 +96,14 @@ public sealed class GameContext
     {
         var context = new GameContext(runtime, options);
         StartupTimeline? startup = runtime.GetService<StartupTimeline>();
+        // Made first: it finds the kinds of data assets on a worker while the templates are registered.
+        var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly, typeof(AudioMixer).Assembly },
+            name => context.Templates.GetValueOrDefault(name), context.Texture, context.Clip);
         GameWords.Define(runtime);
         GameTemplates.Register(context);
         Gallery.PaintingPictures.Register(context);
         context.PrepareSounds();
         context.StartBackgroundWork();
-        var loader = new DataFileLoader(new[] { typeof(GameContext).Assembly, typeof(AudioMixer).Assembly },
-            name => context.Templates.GetValueOrDefault(name), context.Texture, context.Clip);
         string[] files = Directory.Exists(DataFolder)
             ? Directory.GetFiles(DataFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();

@@ -48,4 +48,22 @@ public sealed class StartupWindowTests
         Assert.Contains("the game's data has a fault and the game cannot start", output);
         Assert.Contains("audio.json: asset #0 has no \"kind\"", output);
     }
+
+    [Fact]
+    public void A_window_start_records_its_compiled_methods_in_the_cache_folder_and_the_next_start_runs_with_them()
+    {
+        string cache = GameProcess.TempFolder("startup-jit-cache");
+        var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+
+        for (int run = 0; run < 2; run++)
+        {
+            (int code, string output) = GameProcess.RunWhile(TimeSpan.FromSeconds(60), _ => { }, environment, null,
+                "--frames", "2", "--data-dir", GameProcess.TempFolder("startup-jit-save"));
+
+            Assert.True(code == 0, output);
+            string[] records = Directory.GetFiles(Path.Combine(cache, "vernissage"), "start-*.jitprofile");
+            Assert.Single(records);
+            Assert.True(new FileInfo(records[0]).Length > 0, $"run {run}: the record is empty");
+        }
+    }
 }

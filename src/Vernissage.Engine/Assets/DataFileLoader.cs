@@ -30,7 +30,7 @@ public interface IValidatedAsset
 /// </summary>
 public sealed class DataFileLoader
 {
-    private readonly Dictionary<string, Type> _kinds = new(StringComparer.Ordinal);
+    private readonly DataAssetKinds _kinds;
     private readonly Func<string, Template?> _templates;
     private readonly Func<string, Texture?> _textures;
     private readonly Func<string, AudioClip?> _clips;
@@ -41,15 +41,7 @@ public sealed class DataFileLoader
         _clips = clips ?? (_ => null);
         _templates = templates ?? (_ => null);
         _textures = textures ?? (_ => null);
-        foreach (Assembly a in assemblies)
-        {
-            foreach (Type t in a.GetTypes())
-            {
-                if (t.IsAbstract || t.IsGenericTypeDefinition || !typeof(DataAsset).IsAssignableFrom(t)) continue;
-                if (t.GetConstructor(Type.EmptyTypes) is null) continue;
-                _kinds[t.Name] = t;
-            }
-        }
+        _kinds = new DataAssetKinds(assemblies);
     }
 
     /// <summary>Loads every file in order into the store; assets of later files may name those of earlier ones.</summary>
@@ -109,7 +101,7 @@ public sealed class DataFileLoader
                     string name = item.TryGetProperty("name", out JsonElement n) && n.ValueKind == JsonValueKind.String
                         ? n.GetString()!
                         : throw new DataFileException($"{where} ({kind}) has no \"name\"");
-                    if (!_kinds.TryGetValue(kind, out Type? type)) throw new DataFileException($"{source}: asset '{name}' has an unknown kind '{kind}'");
+                    if (_kinds.Find(kind) is not { } type) throw new DataFileException($"{source}: asset '{name}' has an unknown kind '{kind}'");
                     if (fresh.ContainsKey(name) || store.TryGet<DataAsset>(name, out _))
                     {
                         throw new DataFileException($"{source}: two data assets are named '{name}'");

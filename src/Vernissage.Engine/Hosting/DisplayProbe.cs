@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Vernissage.Engine;
 
@@ -8,7 +9,7 @@ namespace Vernissage.Engine;
 /// creation without a way back). On Linux the window needs an X display: the probe connects to the display's
 /// socket (the local one, or TCP port 6000 + N for a remote host) and hangs up at once.
 /// </summary>
-public static class DisplayProbe
+public static partial class DisplayProbe
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(3);
 
@@ -55,8 +56,7 @@ public static class DisplayProbe
         {
             string path = $"/tmp/.X11-unix/X{number}";
             // The abstract socket first (most X servers on Linux listen on both), then the file.
-            return Connects(new UnixDomainSocketEndPoint("\0" + path), ProtocolType.Unspecified, AddressFamily.Unix) ||
-                   File.Exists(path) && Connects(new UnixDomainSocketEndPoint(path), ProtocolType.Unspecified, AddressFamily.Unix);
+            return LocalAnswers(path, abstractName: true) || File.Exists(path) && LocalAnswers(path, abstractName: false);
         }
 
         try
@@ -70,17 +70,48 @@ public static class DisplayProbe
         }
     }
 
-    private static bool Connects(System.Net.EndPoint endPoint, ProtocolType protocol, AddressFamily family)
+    private const int AddressFamilyUnix = 1;
+    private const int SocketStream = 1;
+    private const int CloseOnExec = 0x80000;
+    private const int UnixPathLength = 108;
+
+    /// <summary>
+    /// True when something listens on the local socket <paramref name="path"/> (in the abstract namespace when
+    /// <paramref name="abstractName"/>). Asked of the system directly: the socket classes cost a window start
+    /// tens of milliseconds to load, for one connection hung up at once.
+    /// </summary>
+    internal static unsafe bool LocalAnswers(string path, bool abstractName)
     {
+        int offset = abstractName ? 1 : 0;
+        int count = System.Text.Encoding.UTF8.GetByteCount(path);
+        if (offset + count + 1 > UnixPathLength) return false;
+        // The address: the family, then the path (after a zero byte for an abstract name; a file's path ends with one).
+        byte* address = stackalloc byte[2 + UnixPathLength];
+        new Span<byte>(address, 2 + UnixPathLength).Clear();
+        *(ushort*)address = AddressFamilyUnix;
+        System.Text.Encoding.UTF8.GetBytes(path, new Span<byte>(address + 2 + offset, UnixPathLength - offset));
+        int length = 2 + offset + count + (abstractName ? 0 : 1);
+        int socket = Native.Socket(AddressFamilyUnix, SocketStream | CloseOnExec, 0);
+        if (socket < 0) return false;
         try
         {
-            using var socket = new Socket(family, SocketType.Stream, protocol);
-            socket.Connect(endPoint);
-            return true;
+            return Native.Connect(socket, address, length) == 0;
         }
-        catch (SocketException)
+        finally
         {
-            return false;
+            Native.Close(socket);
         }
+    }
+
+    private static unsafe partial class Native
+    {
+        [LibraryImport("libc", EntryPoint = "socket")]
+        public static partial int Socket(int domain, int type, int protocol);
+
+        [LibraryImport("libc", EntryPoint = "connect")]
+        public static partial int Connect(int socket, byte* address, int length);
+
+        [LibraryImport("libc", EntryPoint = "close")]
+        public static partial int Close(int socket);
     }
 }

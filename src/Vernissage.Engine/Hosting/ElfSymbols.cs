@@ -26,7 +26,8 @@ public static class ElfSymbols
         ulong sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(f[0x28..]);
         int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(f[0x3A..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(f[0x3C..]);
-        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        // Names are matched as bytes: the table holds thousands of names, and only a few are wanted.
+        byte[][] wanted = Array.ConvertAll(names, n => Encoding.ASCII.GetBytes(n));
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
         for (int i = 0; i < sectionCount; i++)
         {
@@ -50,8 +51,11 @@ public static class ElfSymbols
                 if (value == 0 || nameAt >= text.Length) continue;
                 ReadOnlySpan<byte> rest = text[(int)nameAt..];
                 int end = rest.IndexOf((byte)0);
-                string name = Encoding.ASCII.GetString(end < 0 ? rest : rest[..end]);
-                if (wanted.Contains(name)) found.TryAdd(name, value);
+                ReadOnlySpan<byte> name = end < 0 ? rest : rest[..end];
+                for (int w = 0; w < wanted.Length; w++)
+                {
+                    if (name.SequenceEqual(wanted[w])) found.TryAdd(names[w], value);
+                }
             }
         }
 

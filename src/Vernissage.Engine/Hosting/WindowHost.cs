@@ -34,6 +34,8 @@ public static class WindowHost
             return 3;
         }
 
+        // Methods the last start compiled are compiled ahead on other cores from here on.
+        StartupJitProfile.StartForThisBuild(game.FolderName);
         return GameLoop.Run(game, options, new WindowPlatform(game, options));
     }
 

@@ -49,60 +49,65 @@ public static class WindowInputHooks
     /// <summary>Why the hooks are off, when they are.</summary>
     public static string? Failure { get; private set; }
 
+    // Where the toolkit's entry points are in the loaded library, looked up once: reading the library file needs
+    // no window, so the window's start has it looked up on a worker while the window opens.
+    private static readonly Lazy<(EntryPoints? Points, string? Failure)> Located = new(Locate, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private sealed record EntryPoints(IntPtr GetCurrentContext, IntPtr SetMouseButtonCallback, IntPtr SetKeyCallback);
+
+    /// <summary>Looks up the window toolkit's entry points now, on any thread; <see cref="Install"/> then only puts the listeners in place.</summary>
+    public static void Prepare() => _ = Located.Value;
+
     /// <summary>Puts the listeners in front of the library's; call once the window is open. False when not possible.</summary>
     public static bool Install()
     {
         if (Installed) return true;
+        (EntryPoints? points, string? failure) = Located.Value;
+        if (points is null)
+        {
+            Failure = failure;
+            return false;
+        }
+
+        IntPtr window = Marshal.GetDelegateForFunctionPointer<GetCurrentContext>(points.GetCurrentContext)();
+        if (window == IntPtr.Zero)
+        {
+            Failure = "no window is open";
+            return false;
+        }
+
+        var setMouse = Marshal.GetDelegateForFunctionPointer<SetCallback>(points.SetMouseButtonCallback);
+        var setKey = Marshal.GetDelegateForFunctionPointer<SetCallback>(points.SetKeyCallback);
+        _mouseHandler = OnMouseButton;
+        _keyHandler = OnKey;
+        IntPtr previousMouse = setMouse(window, Marshal.GetFunctionPointerForDelegate(_mouseHandler));
+        IntPtr previousKey = setKey(window, Marshal.GetFunctionPointerForDelegate(_keyHandler));
+        _nextMouse = previousMouse == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<MouseButtonHandler>(previousMouse);
+        _nextKey = previousKey == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<KeyHandler>(previousKey);
+        Installed = true;
+        Failure = null;
+        return true;
+    }
+
+    private static (EntryPoints? Points, string? Failure) Locate()
+    {
         try
         {
-            if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
-            {
-                Failure = "only on 64-bit Linux";
-                return false;
-            }
-
+            if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return (null, "only on 64-bit Linux");
             string? file = LoadedLibraryPath("libraylib");
-            if (file is null)
-            {
-                Failure = "the graphics library is not loaded";
-                return false;
-            }
-
+            if (file is null) return (null, "the graphics library is not loaded");
             Dictionary<string, ulong> symbols = ElfSymbols.Read(file,
                 "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback");
-            if (symbols.Count < 4)
-            {
-                Failure = "the window toolkit's entry points are not in the library's symbol table";
-                return false;
-            }
-
+            if (symbols.Count < 4) return (null, "the window toolkit's entry points are not in the library's symbol table");
             IntPtr library = NativeLibrary.Load(file);
             long bias = NativeLibrary.GetExport(library, "InitWindow") - (long)symbols["InitWindow"];
             IntPtr At(string name) => (IntPtr)(bias + (long)symbols[name]);
-            IntPtr window = Marshal.GetDelegateForFunctionPointer<GetCurrentContext>(At("glfwGetCurrentContext"))();
-            if (window == IntPtr.Zero)
-            {
-                Failure = "no window is open";
-                return false;
-            }
-
-            var setMouse = Marshal.GetDelegateForFunctionPointer<SetCallback>(At("glfwSetMouseButtonCallback"));
-            var setKey = Marshal.GetDelegateForFunctionPointer<SetCallback>(At("glfwSetKeyCallback"));
-            _mouseHandler = OnMouseButton;
-            _keyHandler = OnKey;
-            IntPtr previousMouse = setMouse(window, Marshal.GetFunctionPointerForDelegate(_mouseHandler));
-            IntPtr previousKey = setKey(window, Marshal.GetFunctionPointerForDelegate(_keyHandler));
-            _nextMouse = previousMouse == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<MouseButtonHandler>(previousMouse);
-            _nextKey = previousKey == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<KeyHandler>(previousKey);
-            Installed = true;
-            Failure = null;
-            return true;
+            return (new EntryPoints(At("glfwGetCurrentContext"), At("glfwSetMouseButtonCallback"), At("glfwSetKeyCallback")), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or
                                        BadImageFormatException or InvalidDataException)
         {
-            Failure = e.Message;
-            return false;
+            return (null, e.Message);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class WindowPlatform : IHostPlatform
     private readonly RaylibScreenMode _screenMode = new();
     private WindowInputPump? _input;
     private bool _windowOpen;
+    private bool _hooked;
     private int _fps;
     private bool _focused;
     private bool _frozen;
@@ -27,7 +28,6 @@ public sealed class WindowPlatform : IHostPlatform
     private readonly FrameProfiler? _profiler;
     private readonly List<IRenderPass> _passes = new();
     private readonly ManualClock? _fixedClock;
-    private TimeSpan _firstFrameShown;
     private readonly StartupTimeline? _startup;
     private readonly DateTime _processStart;
     private bool _completeFrameMarked;
@@ -96,12 +96,24 @@ public sealed class WindowPlatform : IHostPlatform
         worker.Start();
         // The interface's font is packed beside the start too: its first frame then only sends it to the device.
         _ = Task.Run(PrepareInterfaceFont);
+        // So is the look-up of the window toolkit's entry points in the library file, for the input's listeners.
+        _ = Task.Run(WindowInputHooks.Prepare);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, _game.Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         _startup?.Mark("window open");
+        _hooked = WindowInputHooks.Install();
+        _startup?.Mark("window input hooked");
+        if (worker.IsAlive)
+        {
+            // The game is still starting: the window's thread sends the interface's font to the device meanwhile,
+            // which the first frame would otherwise do.
+            SendInterfaceFont();
+            _startup?.Mark("interface font sent while the game starts");
+        }
+
         worker.Join();
         failure?.Throw();
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -118,6 +130,18 @@ public sealed class WindowPlatform : IHostPlatform
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             // A font that cannot be read is reported by the game's own start, which checks its files.
+        }
+    }
+
+    private static void SendInterfaceFont()
+    {
+        try
+        {
+            RaylibUIPainter.DeviceFontOf(UIFont.Default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            // As above: the game's start reports a font it cannot read.
         }
     }
 
@@ -212,6 +236,13 @@ public sealed class WindowPlatform : IHostPlatform
             _screenshotTaken = true;
         }
 
+        if (firstFrame)
+        {
+            // What the frame left in the device's batch is drawn here, so the swap below is timed alone.
+            Rlgl.DrawRenderBatchActive();
+            _startup!.Mark("first frame: last draws sent");
+        }
+
         Raylib.EndDrawing();
         if (_profiler is not null)
         {
@@ -219,8 +250,10 @@ public sealed class WindowPlatform : IHostPlatform
             _profiler.EndFrame();
             if (_profiler.FrameCount == 1)
             {
-                _firstFrameShown = DateTime.Now - _processStart;
+                TimeSpan firstFrameShown = DateTime.Now - _processStart;
                 _startup?.Mark("first frame shown");
+                // Said at once, so a launcher can time the first frame without waiting for the run to end.
+                Console.WriteLine(FormattableString.Invariant($"first frame shown {firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             }
 
             if (!_completeFrameMarked && _nothingPendingAtFrameStart && _startup is not null)
@@ -238,7 +271,6 @@ public sealed class WindowPlatform : IHostPlatform
         if (_profiler is not null)
         {
             foreach (string line in _startup!.Report()) Console.WriteLine(line);
-            Console.WriteLine(FormattableString.Invariant($"first frame shown {_firstFrameShown.TotalMilliseconds:0} ms after the process started"));
             foreach (string line in _profiler.Report()) Console.WriteLine(line);
             if (runtime.RenderPasses.OfType<WorldRenderPass>().FirstOrDefault() is { } world)
             {
@@ -273,7 +305,7 @@ public sealed class WindowPlatform : IHostPlatform
         _fps = runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60;
         SetFrameRate();
         _focused = Raylib.IsWindowFocused();
-        _input = new WindowInputPump(WindowInputHooks.Install());
+        _input = new WindowInputPump(_hooked);
         if (!_input.Hooked) runtime.Console.Warning($"Window input is sampled once a frame ({WindowInputHooks.Failure}): quick clicks may be missed");
     }
 

@@ -37,6 +37,15 @@ public class Texture
     /// </summary>
     public static Texture Later(string name, int width, int height, Task<Texture> drawing) => new(name, width, height, drawing);
 
+    /// <summary>
+    /// Starts a drawing nobody started yet on a worker now, for a picture that will be wanted soon; a picture
+    /// drawn, or being drawn, is left as it is.
+    /// </summary>
+    public void StartDrawing()
+    {
+        if (Volatile.Read(ref _drawing) is { } drawing) WorkOnDemand.StartIfNotStarted(drawing);
+    }
+
     /// <summary>False while the picture is still being drawn; reading its pixels then would wait.</summary>
     public bool IsReady => Volatile.Read(ref _drawing) is not { IsCompleted: false };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vernissage.Engine.UI;
 
 namespace Vernissage.Engine;
 
@@ -37,26 +38,23 @@ public partial class WorldRenderPass
     }
 
     /// <summary>
-    /// The font of world texts, loaded when the first text is drawn: rasterizing its glyphs is a good part of
-    /// a first frame, and many scenes show no world text at the start.
+    /// The font of world texts: the interface's own, at the same size, so its glyphs are packed (beside the start)
+    /// and sent to the device once for both. Its first ASCII glyphs are looked up in a table, since the device
+    /// font finds a glyph by walking all of them.
     /// </summary>
     private Font WorldFont()
     {
         if (_fontReady) return _font;
         _fontReady = true;
-        string fontPath = Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf");
-        if (File.Exists(fontPath))
-        {
-            _font = Raylib.LoadFontEx(fontPath, 64, null, 0);
-            _font.Texture = MipChain.Rebuild(_font.Texture);
-        }
-        else
-        {
-            _font = Raylib.GetFontDefault();
-        }
-
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "fonts", UIFont.DefaultFileName);
+        _font = File.Exists(fontPath) ? RaylibUIPainter.DeviceFontOf(UIFont.Default) : Raylib.GetFontDefault();
+        for (int c = 0; c < _asciiGlyphs.Length; c++) _asciiGlyphs[c] = Raylib.GetGlyphIndex(_font, c);
         return _font;
     }
+
+    private readonly int[] _asciiGlyphs = new int[128];
+
+    private int GlyphIndex(Font font, char ch) => ch < _asciiGlyphs.Length ? _asciiGlyphs[ch] : Raylib.GetGlyphIndex(font, ch);
 
     /// <summary>The build of the lit shader for a set of features and the shadow edges asked for.</summary>
     private LitProgram Program(LitFeatures features)

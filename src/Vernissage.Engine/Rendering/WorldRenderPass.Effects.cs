@@ -89,14 +89,14 @@ public partial class WorldRenderPass
         Rlgl.EnableDepthTest();
     }
 
-    private static unsafe void DrawString(Font font, in EffectText text, Vector3 center, Vector3 right, Vector3 up, Color color)
+    private unsafe void DrawString(Font font, in EffectText text, Vector3 center, Vector3 right, Vector3 up, Color color)
     {
         float scale = text.Size / font.BaseSize;
         const float spacing = 1f;
         float width = 0f;
         foreach (char ch in text.Text)
         {
-            int gi = Raylib.GetGlyphIndex(font, ch);
+            int gi = GlyphIndex(font, ch);
             width += (font.Glyphs[gi].AdvanceX == 0 ? font.Recs[gi].Width : font.Glyphs[gi].AdvanceX) + spacing;
         }
 
@@ -110,7 +110,7 @@ public partial class WorldRenderPass
         Rlgl.Color4ub(r, g, b, a);
         foreach (char ch in text.Text)
         {
-            int gi = Raylib.GetGlyphIndex(font, ch);
+            int gi = GlyphIndex(font, ch);
             Rectangle rec = font.Recs[gi];
             GlyphInfo glyph = font.Glyphs[gi];
             float pad = font.GlyphPadding;

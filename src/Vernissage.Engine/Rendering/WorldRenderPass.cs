@@ -60,7 +60,11 @@ public partial class WorldRenderPass : IRenderPass
         _list.Build(runtime, width / (float)height, ShadowMapSize);
         Camera? cam = _list.Camera;
         if (cam is null) return;
+        // The first frame's steps go on the start-up timeline while profiling: the software renderer builds its
+        // code for each kind of draw the first time it meets it.
+        StartupTimeline? firstFrame = _frames == 1 ? runtime.GetService<StartupTimeline>() : null;
         EnsureDevice();
+        firstFrame?.Mark("first frame: world device made (depth shader, light's picture)");
         _standIns = runtime.Options.StandInsForUnfinishedPictures;
         Color clear = cam.ClearColor;
         var (cr, cg, cb, _) = clear.ToBytes();
@@ -71,13 +75,16 @@ public partial class WorldRenderPass : IRenderPass
         // cast into it differently, or after frames without shadows.
         if (shadows && (_list.ShadowCastersChanged || !_shadowMapCurrent)) DrawShadowMap();
         _shadowMapCurrent = shadows;
+        firstFrame?.Mark("first frame: light's picture drawn");
         DrawCalls += ShadowDrawCalls;
         Rlgl.Viewport(0, 0, width, height);
         Raylib.ClearBackground(new Raylib_cs.Color(cr, cg, cb, (byte)255));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_list.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_list.View));
         PrepareFrameUniforms(clear);
+        firstFrame?.Mark("first frame: world cleared");
         DrawMeshes(shadows);
+        firstFrame?.Mark("first frame: meshes drawn");
         DrawEffects(runtime);
         Raylib.EndMode3D();
         if (_frames % 300 == 0) DeviceResources.Sweep();

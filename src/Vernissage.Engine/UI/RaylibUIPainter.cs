@@ -114,7 +114,7 @@ public sealed class RaylibUIPainter : IUIPainter
 
     public void DrawGlyph(UIFont font, int codepoint, Vector2 topLeft, float size, Color color)
     {
-        Font device = DeviceFont(font);
+        Font device = DeviceFontOf(font);
         float rlSize = size * (font.Ascender - font.Descender) / font.UnitsPerEm;
         Raylib.DrawTextCodepoint(device, codepoint, topLeft, rlSize, ToDevice(color));
     }
@@ -175,7 +175,8 @@ public sealed class RaylibUIPainter : IUIPainter
         }
     }
 
-    private static Font DeviceFont(UIFont font)
+    /// <summary>The font's glyph pictures on the device, sent the first time they are asked for (by this painter or the world's texts).</summary>
+    internal static Font DeviceFontOf(UIFont font)
     {
         if (font.DeviceHandle is Font loaded) return loaded;
         Task<FontAtlas>? packing;

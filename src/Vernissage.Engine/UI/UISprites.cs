@@ -4,7 +4,7 @@ using static Vernissage.Engine.UI.SpritePainter;
 namespace Vernissage.Engine.UI;
 
 /// <summary>
-/// The sprites of the interface, painted by code once per process: rounded panels and pills for nine-slicing,
+/// The sprites of the interface, painted by code once per process (on workers, see <see cref="Painted"/>): rounded panels and pills for nine-slicing,
 /// circles and rings, a soft shadow, and the toolkit's icons (lock, arrow, check, cross, star). Shapes meant to
 /// be tinted are white. A game paints its own icons with <see cref="Icon"/>.
 /// </summary>
@@ -48,33 +48,37 @@ public static class UISprites
 
     private static Vector2 C(int size) => new(size / 2f);
 
-    /// <summary>An icon of <paramref name="size"/> pixels square, painted by <paramref name="paint"/>.</summary>
-    public static UISprite Icon(string name, int size, Action<SpritePainter> paint)
+    /// <summary>An icon of <paramref name="size"/> pixels square, painted by <paramref name="paint"/> (see <see cref="Painted"/>).</summary>
+    public static UISprite Icon(string name, int size, Action<SpritePainter> paint) => new(name, Painted(name, size, paint));
+
+    /// <summary>
+    /// The picture of <paramref name="size"/> pixels square that <paramref name="paint"/> paints, painted on the
+    /// pictures' work line from now on: the scene asking for it goes on being built meanwhile (painting by code is
+    /// a good part of a start), and the first read of its pixels, its first drawing, waits for it or paints it.
+    /// </summary>
+    public static Texture Painted(string name, int size, Action<SpritePainter> paint) => WorkLine.Pictures.Draw(name, size, size, () =>
     {
         var painter = new SpritePainter(size);
         paint(painter);
-        return new UISprite(name, painter.ToTexture(name));
-    }
+        return painter.ToTexture(name);
+    });
 
     private static UISprite Rounded(string name, int size, float radius)
     {
-        var painter = new SpritePainter(size);
         float half = size / 2f - 0.5f;
-        painter.Fill(q => RoundedBox(q, C(size), new Vector2(half), radius), Color.White);
         float b = MathF.Ceiling(radius) + 2f;
-        return new UISprite(name, painter.ToTexture(name), new Vector4(b, b, b, b));
+        return new UISprite(name, Painted(name, size, p => p.Fill(q => RoundedBox(q, C(size), new Vector2(half), radius), Color.White)),
+            new Vector4(b, b, b, b));
     }
 
     private static UISprite MakeShadow()
     {
         const int size = 128;
-        var painter = new SpritePainter(size);
-        painter.Fill(_ => -1f, q =>
+        return new UISprite("Shadow", Painted("Shadow", size, p => p.Fill(_ => -1f, q =>
         {
             float d = MathF.Max(0f, RoundedBox(q, C(size), new Vector2(34f), 30f));
             return new Color(0.16f, 0.09f, 0.05f, 0.5f * MathF.Exp(-d * d / (2f * 10f * 10f)));
-        });
-        return new UISprite("Shadow", painter.ToTexture("Shadow"), new Vector4(62f));
+        })), new Vector4(62f));
     }
 
     private static UISprite MakeLock()

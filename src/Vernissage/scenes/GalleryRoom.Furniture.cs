@@ -8,25 +8,8 @@ public static partial class GalleryRoom
 
     private static void AddFloor(Scene scene)
     {
-        var planks = new Texture("Floor Planks", 256, 256);
-        var rng = new Random(7);
-        for (int row = 0; row < 8; row++)
-        {
-            float tone = 0.9f + (float)rng.NextDouble() * 0.1f;
-            int shift = rng.Next(0, 256);
-            for (int y = row * 32; y < row * 32 + 32; y++)
-            {
-                for (int x = 0; x < 256; x++)
-                {
-                    bool seam = y % 32 < 2 || (x + shift) % 128 < 2;
-                    float grain = 0.03f * MathF.Sin((x + shift) * 0.21f + y * 0.9f);
-                    float t = seam ? 0.72f : tone + grain;
-                    planks.SetPixel(x, y, new Color(t, t * 0.93f, t * 0.86f));
-                }
-            }
-        }
-
-        planks.MarkChanged();
+        // Drawn on the pictures' work line while the rest of the room is built; the window shows a plain floor until it is in.
+        Texture planks = WorkLine.Pictures.Draw("Floor Planks", 256, 256, DrawPlanks);
         Mesh plane = Meshes.Plane(40f, 40f, 1);
         for (int i = 0; i < plane.Uvs.Length; i++) plane.Uvs[i] *= 8f;
         SceneObject floor = scene.Create("Floor");
@@ -49,6 +32,31 @@ public static partial class GalleryRoom
         SceneObject forecourt = floor.AddChild("Forecourt");
         forecourt.Transform.LocalPosition = new Vector3((Entrance.From + Entrance.To) / 2f, 0f, FrontZ - 5f);
         forecourt.AddComponent<NavigationSurface>(s => s.Size = new Vector2(Entrance.To - Entrance.From + 2f, 10.2f));
+    }
+
+    /// <summary>Pale floor planks in staggered rows, with darker seams and a faint grain.</summary>
+    private static Texture DrawPlanks()
+    {
+        var planks = new Texture("Floor Planks", 256, 256);
+        var rng = new Random(7);
+        for (int row = 0; row < 8; row++)
+        {
+            float tone = 0.9f + (float)rng.NextDouble() * 0.1f;
+            int shift = rng.Next(0, 256);
+            for (int y = row * 32; y < row * 32 + 32; y++)
+            {
+                for (int x = 0; x < 256; x++)
+                {
+                    bool seam = y % 32 < 2 || (x + shift) % 128 < 2;
+                    float grain = 0.03f * MathF.Sin((x + shift) * 0.21f + y * 0.9f);
+                    float t = seam ? 0.72f : tone + grain;
+                    planks.SetPixel(x, y, new Color(t, t * 0.93f, t * 0.86f));
+                }
+            }
+        }
+
+        planks.MarkChanged();
+        return planks;
     }
 
     private static void AddWalls(RoomKit kit)

@@ -72,8 +72,10 @@ public static partial class WorkshopScene
 
     /// <summary>The "Next painting" sign, shown below the canvas once a painting is done.</summary>
 
-    /// <summary>Warm floor planks with darker seams.</summary>
-    private static Texture Planks()
+    /// <summary>Warm floor planks with darker seams, drawn on the pictures' work line while the room is built (a plain floor shows until then).</summary>
+    private static Texture Planks() => WorkLine.Pictures.Draw("Planks", 128, 128, DrawPlanks);
+
+    private static Texture DrawPlanks()
     {
         var t = new Texture("Planks", 128, 128);
         for (int y = 0; y < t.Height; y++)

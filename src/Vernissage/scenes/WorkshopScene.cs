@@ -122,6 +122,20 @@ public static partial class WorkshopScene
         return painting;
     }
 
+    /// <summary>
+    /// The easel opens on the current painting in the first frame and needs its picture then: its drawing starts
+    /// now, on a worker while the window opens, instead of on the spot in that frame. A save loaded in the first
+    /// frame may pick another painting; that one is drawn on the spot as before, and this one was only drawn
+    /// ahead of the other pictures, which are all drawn once the first frame is shown.
+    /// </summary>
+    private static void StartDrawingFirstPainting(PaintingsSpawner spawner)
+    {
+        if (spawner._paintingsHandler is not { levels.Count: > 0 } handler) return;
+        int index = handler.CurrentPaintingIndex;
+        if (index >= handler.levels.Count) return;
+        handler._paintingsDatabase?.GetPaintingWithID(handler.levels[index].PaintingId)?.Texture?.StartDrawing();
+    }
+
     public static void Compose(GameContext context, Scene scene)
     {
         WorldRenderPass pass = WorldRenderPass.EnsureFor(context.Runtime);
@@ -136,6 +150,7 @@ public static partial class WorkshopScene
         AddLight(scene);
 
         var spawner = context.Asset<PaintingsSpawner>(SpawnerAsset);
+        StartDrawingFirstPainting(spawner);
         GameUIAssets ui = GameUIAssets.From(context.Assets);
         context.Assets.TryGet("Cash", out IntVariable? cash);
         GameScreens screens = GameScreens.Build(scene, ui, cash, spawner);

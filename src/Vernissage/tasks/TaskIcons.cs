@@ -35,12 +35,7 @@ public static class TaskIcons
     private static readonly Color GoldDark = new(0.78f, 0.50f, 0.10f);
     private static readonly Color Slate = new(0.36f, 0.40f, 0.48f);
 
-    private static UISprite Icon(string name, Action<SpritePainter> paint)
-    {
-        var painter = new SpritePainter(128);
-        paint(painter);
-        return new UISprite(name, painter.ToTexture("Task " + name));
-    }
+    private static UISprite Icon(string name, Action<SpritePainter> paint) => new(name, UISprites.Painted("Task " + name, 128, paint));
 
     /// <summary>A framed picture hanging from a nail on a string.</summary>
     private static UISprite MakeHang() => Icon("Hang", p => p

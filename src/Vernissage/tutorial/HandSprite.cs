@@ -23,15 +23,14 @@ public static class HandSprite
 
     private static UISprite Make()
     {
-        var p = new SpritePainter(128);
         var outline = new Color(0.30f, 0.18f, 0.12f);
         var skin = new Color(1f, 0.86f, 0.72f);
         var shade = new Color(0.96f, 0.74f, 0.60f);
-        p.Fill(q => Shape(q) - 5f, outline)
+        return UISprites.Icon("Hand", 128, p => p
+            .Fill(q => Shape(q) - 5f, outline)
             .Fill(Shape, skin)
             .Fill(q => Intersect(Shape(q), RoundedBox(q, new(70, 26), new(28, 12), 10f)), shade)
             .Fill(q => Union(Segment(q, new(68, 62), new(68, 56), 1.5f), Segment(q, new(84, 58), new(84, 52), 1.5f)), outline)
-            .Fill(q => RoundedBox(q, new(58, 108), new(6, 5), 4f), new Color(1f, 0.95f, 0.9f));
-        return new UISprite("Hand", p.ToTexture("Hand"));
+            .Fill(q => RoundedBox(q, new(58, 108), new(6, 5), 4f), new Color(1f, 0.95f, 0.9f)));
     }
 }

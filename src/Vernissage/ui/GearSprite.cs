@@ -11,9 +11,8 @@ public static class GearSprite
 
     private static UISprite Make()
     {
-        var p = new SpritePainter(128);
         var c = new Vector2(64, 64);
-        p.Fill(q =>
+        return UISprites.Icon("Gear", 128, p => p.Fill(q =>
         {
             float body = Circle(q, c, 38f);
             for (int i = 0; i < 8; i++)
@@ -24,7 +23,6 @@ public static class GearSprite
             }
 
             return Subtract(body, Circle(q, c, 17f));
-        }, Color.White);
-        return new UISprite("Gear", p.ToTexture("Gear"));
+        }, Color.White));
     }
 }

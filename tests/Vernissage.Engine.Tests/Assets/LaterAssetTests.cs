@@ -55,6 +55,35 @@ public sealed class LaterAssetTests
     }
 
     [Fact(Timeout = 10_000)]
+    public async Task A_drawing_started_ahead_runs_once_on_a_worker_and_a_picture_already_there_is_left_alone()
+    {
+        int runs = 0;
+        // The drawing waits to be let go: run on the asking thread, starting it would never return.
+        using var letGo = new ManualResetEventSlim();
+        var drawing = new Task<Texture>(() =>
+        {
+            Interlocked.Increment(ref runs);
+            letGo.Wait(TestContext.Current.CancellationToken);
+            return Drawn("drawn", 8, 4, 5);
+        });
+        Texture later = Texture.Later("Picture", 8, 4, drawing);
+
+        later.StartDrawing();
+        later.StartDrawing();
+        Assert.False(later.IsReady);
+        letGo.Set();
+        await drawing;
+
+        Assert.True(later.IsReady);
+        Assert.Equal(Drawn("fresh", 8, 4, 5).Pixels, later.Pixels);
+        later.StartDrawing();
+        Assert.Equal(1, runs);
+        Texture plain = Drawn("plain", 2, 2, 1);
+        plain.StartDrawing();
+        Assert.Equal(Drawn("plain", 2, 2, 1).Pixels, plain.Pixels);
+    }
+
+    [Fact(Timeout = 10_000)]
     public async Task A_later_clip_takes_the_made_sound_and_makes_it_here_when_nobody_started_it()
     {
         await Task.Yield();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vernissage.Engine.Tests.Support;
+using Vernissage.Tests.Support;
 
 namespace Vernissage.Tests.Game;
 
@@ -60,7 +61,7 @@ public sealed class RepeatableRunTests
     private static async Task<List<Checkpoint>> Play(string session, int seconds, int every, int runs)
     {
         string folder = TestFolders.New("replay-" + session);
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProgram.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -68,7 +69,7 @@ public sealed class RepeatableRunTests
         };
         foreach (string arg in new[]
                  {
-                     ChildPath(), session, seconds.ToString(CultureInfo.InvariantCulture), every.ToString(CultureInfo.InvariantCulture),
+                     ChildProgram.PathOf("Vernissage.ReplayChild"), session, seconds.ToString(CultureInfo.InvariantCulture), every.ToString(CultureInfo.InvariantCulture),
                      runs.ToString(CultureInfo.InvariantCulture), folder,
                  })
         {
@@ -104,18 +105,4 @@ public sealed class RepeatableRunTests
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         return checkpoints;
     }
-
-    private static string ChildPath()
-    {
-        string tests = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
-        string path = tests.Replace(
-            Path.DirectorySeparatorChar + "Vernissage.Tests" + Path.DirectorySeparatorChar,
-            Path.DirectorySeparatorChar + "Vernissage.ReplayChild" + Path.DirectorySeparatorChar);
-        path = Path.Combine(path, "Vernissage.ReplayChild.dll");
-        return File.Exists(path) ? path : throw new FileNotFoundException("The replay child is not built beside the tests.", path);
-    }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
-        ? host
-        : "dotnet";
 }

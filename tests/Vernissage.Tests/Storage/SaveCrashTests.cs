@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Vernissage.SaveCrashChild;
 using Vernissage.Storage;
 using Vernissage.Engine.Tests.Support;
+using Vernissage.Tests.Support;
 
 namespace Vernissage.Tests.Storage;
 
@@ -53,7 +54,7 @@ public sealed class SaveCrashTests
     /// <summary>Starts the child, waits until it has loaded, lets it save for a while and kills it; returns the step it loaded.</summary>
     private static int RunAndKill(string folder, TimeSpan saving)
     {
-        var start = new ProcessStartInfo(DotnetHost(), new[] { ChildPath(), folder })
+        var start = new ProcessStartInfo(ChildProgram.DotnetHost(), new[] { ChildProgram.PathOf("Vernissage.SaveCrashChild"), folder })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -81,18 +82,4 @@ public sealed class SaveCrashTests
             child.WaitForExit();
         }
     }
-
-    private static string ChildPath()
-    {
-        string tests = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
-        string path = tests.Replace(
-            Path.DirectorySeparatorChar + "Vernissage.Tests" + Path.DirectorySeparatorChar,
-            Path.DirectorySeparatorChar + "Vernissage.SaveCrashChild" + Path.DirectorySeparatorChar);
-        path = Path.Combine(path, "Vernissage.SaveCrashChild.dll");
-        return File.Exists(path) ? path : throw new FileNotFoundException("The crash child is not built beside the tests.", path);
-    }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
-        ? host
-        : "dotnet";
 }

@@ -120,8 +120,10 @@ public static partial class EaselTemplate
         return burst;
     }
 
-    /// <summary>A light wood grain, repeated across the table top.</summary>
-    private static Texture WoodGrain()
+    /// <summary>A light wood grain, repeated across the table top; drawn on the pictures' work line while the easel is built.</summary>
+    private static Texture WoodGrain() => WorkLine.Pictures.Draw("Wood Grain", 128, 128, DrawWoodGrain);
+
+    private static Texture DrawWoodGrain()
     {
         var t = new Texture("Wood Grain", 128, 128);
         for (int y = 0; y < t.Height; y++)
