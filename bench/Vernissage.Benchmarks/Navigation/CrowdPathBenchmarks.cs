@@ -24,35 +24,12 @@ public class CrowdPathBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new RuntimeOptions { ConsoleSinks = Array.Empty<IConsoleSink>() });
-        Scene scene = _host.Runtime.Scene;
-        var floor = new SceneObject("Floor");
-        floor.AddComponent<NavigationSurface>(s => s.Size = new Vector2(Floor, Floor));
-        scene.Add(floor);
-        float half = Floor * 0.5f;
-        int rows = Floor / 6;
-        for (int i = 0; i < rows; i++)
-        {
-            // Partitions across the floor with a gap at alternate ends, and a short wall in each gap's way.
-            float z = -half + (i + 1) * Floor / (float)(rows + 1);
-            var wall = new SceneObject($"Partition{i}");
-            wall.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 1.5f, z);
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(Floor - 5, 3, 0.4f));
-            scene.Add(wall);
-            if (i == rows / 2) _door = wall;
-        }
-
-        var random = new Random(5);
-        _starts = new Vector3[Visitors];
-        _goals = new Vector3[Visitors];
-        for (int i = 0; i < Visitors; i++)
-        {
-            _starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (half - 1), 0, (random.NextSingle() * 2 - 1) * (half - 1));
-            _goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (half - 1), 0, (random.NextSingle() * 2 - 1) * (half - 1));
-        }
-
-        _nav = NavigationMesh.For(_host.Runtime);
-        _nav.Rebuild();
+        PartitionedFloor floor = PartitionedFloor.Build(Floor, Visitors);
+        _host = floor.Host;
+        _nav = floor.Navigation;
+        _door = floor.Door;
+        _starts = floor.Starts;
+        _goals = floor.Goals;
     }
 
     [Benchmark(Description = "20 visitors' queries of one step")]
