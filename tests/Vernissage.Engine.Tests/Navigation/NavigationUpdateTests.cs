@@ -15,6 +15,23 @@ public sealed class NavigationUpdateTests
         o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f + random.NextSingle() * 8, 3, 0.3f + random.NextSingle() * 2));
     });
 
+    /// <summary>The floor the walls stand on, 2 × Half a side.</summary>
+    private static void Hall(TestGame game) => game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+
+    /// <summary>Starts and goals on the floor, a start then its goal drawn for each.</summary>
+    private static (Vector3[] Starts, Vector3[] Goals) Errands(Random random, int count)
+    {
+        var starts = new Vector3[count];
+        var goals = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+            goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
+        }
+
+        return (starts, goals);
+    }
+
     /// <summary>Every cell centre's walkability, read through the public query.</summary>
     private static bool[] Cells(NavigationMesh nav)
     {
@@ -35,7 +52,7 @@ public sealed class NavigationUpdateTests
         {
             var game = new TestGame();
             var random = new Random(seed);
-            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            Hall(game);
             // A raised stage inside the hall: a surface that comes and goes within the floor's extent.
             SceneObject stage = game.Spawn("Stage", o =>
             {
@@ -85,7 +102,7 @@ public sealed class NavigationUpdateTests
         {
             var game = new TestGame();
             var random = new Random(seed);
-            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            Hall(game);
             // Low plinths an agent steps over, walls, and beams it walks under, at any turn about the vertical.
             for (int i = 0; i < walls; i++)
             {
@@ -116,7 +133,7 @@ public sealed class NavigationUpdateTests
         {
             var game = new TestGame();
             var random = new Random(seed);
-            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            Hall(game);
             for (int i = 0; i < walls; i++) Wall(game, random, i);
             NavigationMesh nav = NavigationMesh.For(game.Runtime);
             nav.CachedGoals = 2;
@@ -163,7 +180,7 @@ public sealed class NavigationUpdateTests
             foreach (TestGame game in new[] { kept, fresh })
             {
                 var random = new Random(seed);
-                game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+                Hall(game);
                 for (int i = 0; i < walls; i++) Wall(game, random, i);
             }
 
@@ -192,17 +209,11 @@ public sealed class NavigationUpdateTests
         {
             var game = new TestGame();
             var random = new Random(seed);
-            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            Hall(game);
             var pieces = new List<SceneObject>();
             for (int i = 0; i < walls; i++) pieces.Add(Wall(game, random, i));
             NavigationMesh nav = NavigationMesh.For(game.Runtime);
-            var starts = new Vector3[6];
-            var goals = new Vector3[6];
-            for (int i = 0; i < goals.Length; i++)
-            {
-                starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
-                goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
-            }
+            (Vector3[] starts, Vector3[] goals) = Errands(random, 6);
 
             var path = new NavigationPath();
             for (int i = 0; i < goals.Length; i++) nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path);
@@ -234,19 +245,13 @@ public sealed class NavigationUpdateTests
         {
             var game = new TestGame();
             var random = new Random(seed);
-            game.Spawn("Hall", o => o.AddComponent<NavigationSurface>(s => s.Size = new Vector2(2 * Half, 2 * Half)));
+            Hall(game);
             var pieces = new List<SceneObject>();
             for (int i = 0; i < walls; i++) pieces.Add(Wall(game, random, i));
             NavigationMesh nav = NavigationMesh.For(game.Runtime);
             // From less than one field's work per frame (the rest walked as they stand or searched round) to a few fields.
             nav.CatchUpCellsPerFrame = work * 2500;
-            var starts = new Vector3[6];
-            var goals = new Vector3[6];
-            for (int i = 0; i < goals.Length; i++)
-            {
-                starts[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
-                goals[i] = new Vector3((random.NextSingle() * 2 - 1) * (Half - 1), 0, (random.NextSingle() * 2 - 1) * (Half - 1));
-            }
+            (Vector3[] starts, Vector3[] goals) = Errands(random, 6);
 
             var path = new NavigationPath();
             for (int i = 0; i < goals.Length; i++) nav.CalculatePath(starts[i], goals[i], NavigationMesh.AllAreas, path);
