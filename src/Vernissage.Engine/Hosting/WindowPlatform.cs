@@ -275,6 +275,7 @@ public sealed class WindowPlatform : IHostPlatform
             if (runtime.RenderPasses.OfType<WorldRenderPass>().FirstOrDefault() is { } world)
             {
                 Console.WriteLine(FormattableString.Invariant($"  {"shader builds",-12} {world.ShaderBuilds,8} (the lit shader, one build per set of features drawn with)"));
+                Console.WriteLine(FormattableString.Invariant($"  {"light pictures",-12} {world.LightPictures,8} (drawn again when what casts into them changed)"));
             }
         }
 

@@ -12,7 +12,9 @@ public sealed class DirectionalLight : Component
     public Color GroundAmbient { get; set; } = new(0.36f, 0.32f, 0.3f);
 
     /// <summary>How dark shadows are: 0 none, 1 only ambient light in the shade.</summary>
-    public float ShadowStrength { get; set; } = 0.85f;
+    public float ShadowStrength { get; set; } = DefaultShadowStrength;
+
+    public const float DefaultShadowStrength = 0.85f;
 
     /// <summary>Half the width of the square round the view's focus that casts shadows, in world units.</summary>
     public float ShadowRange { get; set; } = 12f;

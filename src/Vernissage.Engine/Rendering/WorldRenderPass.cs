@@ -50,6 +50,9 @@ public partial class WorldRenderPass : IRenderPass
     /// <summary>The builds of the lit shader made so far, one per set of features and kind of shadow edge drawn with.</summary>
     public int ShaderBuilds { get; private set; }
 
+    /// <summary>The light pictures drawn so far: one a frame at most, only when what casts into it changed.</summary>
+    public int LightPictures { get; private set; }
+
     public void Render(Runtime runtime)
     {
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
@@ -73,7 +76,12 @@ public partial class WorldRenderPass : IRenderPass
         bool shadows = _shadowMap is { Complete: true } && (_list.Light?.Shadows ?? true);
         // The light's picture stays in its texture from frame to frame; it is drawn again only when something
         // cast into it differently, or after frames without shadows.
-        if (shadows && (_list.ShadowCastersChanged || !_shadowMapCurrent)) DrawShadowMap();
+        if (shadows && (_list.ShadowCastersChanged || !_shadowMapCurrent))
+        {
+            DrawShadowMap();
+            LightPictures++;
+        }
+
         _shadowMapCurrent = shadows;
         firstFrame?.Mark("first frame: light's picture drawn");
         DrawCalls += ShadowDrawCalls;

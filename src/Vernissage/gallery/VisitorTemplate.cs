@@ -10,6 +10,9 @@ public static class VisitorTemplate
     public const float Radius = 0.28f;
     public const float Height = 1.65f;
 
+    /// <summary>The radius of the soft shadow under a visitor.</summary>
+    public const float ShadowRadius = 0.42f;
+
     /// <summary>A template whose copies all share the meshes of one wardrobe.</summary>
     public static Template<Customer> Create(float speed, VisitorWardrobe? wardrobe = null)
     {
@@ -29,13 +32,16 @@ public static class VisitorTemplate
         });
         root.AddComponent<Animator>();
 
+        // A visitor walks nearly all the time, so it casts a soft round shadow under itself and nothing into the
+        // light's picture, which then need not be drawn again as visitors walk.
         SceneObject figure = root.AddChild("Figure");
-        Part(figure, "LeftLeg", new Vector3(-0.09f, VisitorWardrobe.HipHeight, 0f), wardrobe, shadows: false);
-        Part(figure, "RightLeg", new Vector3(0.09f, VisitorWardrobe.HipHeight, 0f), wardrobe, shadows: false);
-        SceneObject body = Part(figure, "Body", Vector3.Zero, wardrobe, shadows: true);
-        Part(body, "Head", Vector3.Zero, wardrobe, shadows: true);
-        Part(body, "LeftArm", new Vector3(-0.24f, VisitorWardrobe.ShoulderHeight, 0f), wardrobe, shadows: false);
-        Part(body, "RightArm", new Vector3(0.24f, VisitorWardrobe.ShoulderHeight, 0f), wardrobe, shadows: false);
+        Part(figure, "LeftLeg", new Vector3(-0.09f, VisitorWardrobe.HipHeight, 0f), wardrobe);
+        Part(figure, "RightLeg", new Vector3(0.09f, VisitorWardrobe.HipHeight, 0f), wardrobe);
+        SceneObject body = Part(figure, "Body", Vector3.Zero, wardrobe);
+        Part(body, "Head", Vector3.Zero, wardrobe);
+        Part(body, "LeftArm", new Vector3(-0.24f, VisitorWardrobe.ShoulderHeight, 0f), wardrobe);
+        Part(body, "RightArm", new Vector3(0.24f, VisitorWardrobe.ShoulderHeight, 0f), wardrobe);
+        root.AddComponent<BlobShadow>(s => s.Radius = ShadowRadius);
 
         root.AddComponent<VisitorLooks>(l => l._wardrobe = wardrobe);
         root.AddComponent<CharacterAnimation>(a =>
@@ -49,14 +55,14 @@ public static class VisitorTemplate
         return root;
     }
 
-    private static SceneObject Part(SceneObject parent, string name, Vector3 at, VisitorWardrobe wardrobe, bool shadows)
+    private static SceneObject Part(SceneObject parent, string name, Vector3 at, VisitorWardrobe wardrobe)
     {
         SceneObject part = parent.AddChild(name);
         part.Transform.LocalPosition = at;
         part.AddComponent<MeshRenderer>(r =>
         {
             r.SharedMaterial = wardrobe.Material;
-            r.CastShadows = shadows;
+            r.CastShadows = false;
         });
         return part;
     }
