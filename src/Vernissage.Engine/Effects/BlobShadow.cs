@@ -20,6 +20,12 @@ public sealed class BlobShadow : Component, IWorldEffect
     /// <summary>The height of the floor the shadow lies on.</summary>
     public float FloorHeight { get; set; }
 
+    /// <summary>How far the middle of the shadow lies from the point under the object, along the light's way across the floor.</summary>
+    public float Lean { get; set; }
+
+    /// <summary>How much longer the shadow is along the light's way across the floor than across it.</summary>
+    public float Stretch { get; set; } = 1f;
+
     /// <summary>The height above the floor at which the shadow has faded away.</summary>
     public float FadeHeight { get; set; } = 2f;
 
@@ -41,11 +47,17 @@ public sealed class BlobShadow : Component, IWorldEffect
         float alpha = Math.Clamp(Darkness * strength * fade, 0f, 1f);
         if (alpha <= 0f || Radius <= 0f) return;
         var black = new Color(0f, 0f, 0f, alpha);
-        float y = FloorHeight + Lift;
+        // The light's way across the floor; a light from straight above has none, and its shadows lie round.
+        var way = new Vector3(list.LightDirection.X, 0f, list.LightDirection.Z);
+        bool slanted = way.LengthSquared() > 1e-6f;
+        way = slanted ? Vector3.Normalize(way) : Vector3.UnitZ;
+        Vector3 middle = new Vector3(at.X, FloorHeight + Lift, at.Z) + (slanted ? way * Lean : Vector3.Zero);
+        Vector3 along = way * (Radius * (slanted ? MathF.Max(1f, Stretch) : 1f));
+        var across = new Vector3(-way.Z, 0f, way.X) * Radius;
         List<EffectVertex> into = list.QuadsOf(EffectLayer.Sprite);
-        into.Add(new EffectVertex(new Vector3(at.X - Radius, y, at.Z - Radius), new Vector2(0f, 0f), black));
-        into.Add(new EffectVertex(new Vector3(at.X - Radius, y, at.Z + Radius), new Vector2(0f, 1f), black));
-        into.Add(new EffectVertex(new Vector3(at.X + Radius, y, at.Z + Radius), new Vector2(1f, 1f), black));
-        into.Add(new EffectVertex(new Vector3(at.X + Radius, y, at.Z - Radius), new Vector2(1f, 0f), black));
+        into.Add(new EffectVertex(middle - along - across, new Vector2(0f, 0f), black));
+        into.Add(new EffectVertex(middle - along + across, new Vector2(0f, 1f), black));
+        into.Add(new EffectVertex(middle + along + across, new Vector2(1f, 1f), black));
+        into.Add(new EffectVertex(middle + along - across, new Vector2(1f, 0f), black));
     }
 }

@@ -11,7 +11,7 @@ public static class VisitorTemplate
     public const float Height = 1.65f;
 
     /// <summary>The radius of the soft shadow under a visitor.</summary>
-    public const float ShadowRadius = 0.42f;
+    public const float ShadowRadius = 0.34f;
 
     /// <summary>A template whose copies all share the meshes of one wardrobe.</summary>
     public static Template<Customer> Create(float speed, VisitorWardrobe? wardrobe = null)
@@ -41,7 +41,13 @@ public static class VisitorTemplate
         Part(body, "Head", Vector3.Zero, wardrobe);
         Part(body, "LeftArm", new Vector3(-0.24f, VisitorWardrobe.ShoulderHeight, 0f), wardrobe);
         Part(body, "RightArm", new Vector3(0.24f, VisitorWardrobe.ShoulderHeight, 0f), wardrobe);
-        root.AddComponent<BlobShadow>(s => s.Radius = ShadowRadius);
+        root.AddComponent<BlobShadow>(s =>
+        {
+            s.Radius = ShadowRadius;
+            s.Lean = 0.3f;
+            s.Stretch = 1.5f;
+            s.Darkness = 0.6f;
+        });
 
         root.AddComponent<VisitorLooks>(l => l._wardrobe = wardrobe);
         root.AddComponent<CharacterAnimation>(a =>

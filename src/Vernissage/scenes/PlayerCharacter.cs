@@ -13,9 +13,6 @@ public static class PlayerCharacter
     public const float Radius = 0.32f;
     public const float Height = 1.75f;
 
-    /// <summary>The radius of the soft shadow under the painter.</summary>
-    public const float ShadowRadius = 0.48f;
-
     /// <summary>The carry point, in front of the chest.</summary>
     public static readonly Vector3 CarryPoint = new(0f, 0.62f, 0.46f);
 
@@ -37,13 +34,11 @@ public static class PlayerCharacter
         root.Transform.Rotation = Orientation.Euler(0f, yaw, 0f);
         var material = new Material("Painter") { Shininess = 0.2f };
 
-        // The painter casts a soft round shadow under itself and nothing into the light's picture, as visitors do.
         SceneObject body = root.AddChild("Body");
         body.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = BodyMesh();
             r.SharedMaterial = material;
-            r.CastShadows = false;
         });
         Limb(root, "LeftLeg", new Vector3(-0.11f, 0.78f, 0f), LegMesh(), material);
         Limb(root, "RightLeg", new Vector3(0.11f, 0.78f, 0f), LegMesh(), material);
@@ -79,7 +74,6 @@ public static class PlayerCharacter
             p._collecting_Audio = w.PickupSound;
         });
         root.AddComponent<TransformReferenceSetter>(s => s.Reference = w.Reference);
-        root.AddComponent<BlobShadow>(s => s.Radius = ShadowRadius);
         return root;
     }
 
@@ -91,7 +85,6 @@ public static class PlayerCharacter
         {
             r.Mesh = mesh;
             r.SharedMaterial = material;
-            r.CastShadows = false;
         });
     }
 
