@@ -70,7 +70,7 @@ public sealed class BlobShadowTests
         Vector3 light = Vector3.Normalize(new Vector3(x, y, z));
         fixture.Game.Spawn("Sun", o =>
         {
-            o.Transform.Rotation = Orientation.LookRotation(light, MathF.Abs(light.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+            o.Transform.Rotation = Orientation.LookRotation(light, MathF.Abs(light.Y) > 0.99f ? Vector3.UnitZ : Axes.Up);
             o.AddComponent<DirectionalLight>();
         });
         var under = new Vector3(-0.3f, 0f, 5f);
