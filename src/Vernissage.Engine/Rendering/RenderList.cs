@@ -96,7 +96,11 @@ public sealed class RenderList
         LightDirection = Light is null ? DefaultLightDirection : Vector3.Normalize(Light.Transform.Forward);
         bool shadows = Light is null || Light.Shadows;
         float range = Light?.ShadowRange ?? 12f;
-        LightViewProjection = ShadowProjection(ct, LightDirection, range, shadowMapSize);
+        Vector3 focus = ShadowFocus(ct, range);
+        // The square holds while the view's focus stays near its middle, so a shaking or drifting view does not
+        // draw the light's picture again every frame; it moves on to the focus once that has gone further.
+        if (_squareMiddle is not { } middle || Vector3.Distance(middle, focus) > range * ShadowSquareSlack) _squareMiddle = middle = focus;
+        LightViewProjection = ShadowProjection(middle, LightDirection, range, shadowMapSize);
         var shadowFrustum = new Frustum(LightViewProjection);
         // The shader looks the light's picture up a little off the surface, along its normal.
         var reach = new Vector3(range * 2f / Math.Max(1, shadowMapSize) * 1.5f);
@@ -167,13 +171,27 @@ public sealed class RenderList
     }
 
     /// <summary>
-    /// The light's view of a square round the camera's focus on the floor, snapped to whole shadow-map texels so
-    /// shadow edges hold still while the camera moves.
+    /// How far the view's focus may go from the middle of the light's square before the square moves on to it, as a
+    /// share of the light's reach (half the square's width; 2 m of the default 12). Within that the square holds,
+    /// and the light's picture with it; the square still reaches the rest of the way round the focus.
     /// </summary>
-    public static Matrix4x4 ShadowProjection(Transform camera, Vector3 lightDirection, float range, int mapSize)
+    public float ShadowSquareSlack { get; set; } = 1f / 6f;
+
+    private Vector3? _squareMiddle;
+
+    /// <summary>Where the camera looks at the floor, or a light's reach ahead of it when it looks above the horizon.</summary>
+    public static Vector3 ShadowFocus(Transform camera, float range)
     {
         Vector3 pos = camera.Position, fwd = camera.Forward;
-        Vector3 focus = fwd.Y < -0.05f ? pos + fwd * MathF.Min(-pos.Y / fwd.Y, range * 2f) : pos + fwd * range;
+        return fwd.Y < -0.05f ? pos + fwd * MathF.Min(-pos.Y / fwd.Y, range * 2f) : pos + fwd * range;
+    }
+
+    /// <summary>
+    /// The light's view of a square round a point (the view's focus, held), snapped to whole shadow-map texels so
+    /// shadow edges hold still when the square moves.
+    /// </summary>
+    public static Matrix4x4 ShadowProjection(Vector3 focus, Vector3 lightDirection, float range, int mapSize)
+    {
         Vector3 up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Axes.Up;
         Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, lightDirection, up);
         Vector3 f = Vector3.Transform(focus, view);

@@ -80,7 +80,9 @@ public sealed class RenderListTests
             ("a caster stopped casting", () => box.CastShadows = false, true),
             ("a caster was switched off", () => ball.SceneObject.SetActive(false), true),
             ("a caster came back", () => ball.SceneObject.SetActive(true), true),
-            ("the camera turned the light's square", () => fixture.CameraObject.Transform.Position += new Vector3(3f, 0f, 0f), true),
+            ("the camera carried the light's square on", () => fixture.CameraObject.Transform.Position += new Vector3(3f, 0f, 0f), true),
+            ("the camera stepped a metre, within the square's slack", () => fixture.CameraObject.Transform.Position += new Vector3(1f, 0f, 0f), false),
+            ("another step took the focus past the slack", () => fixture.CameraObject.Transform.Position += new Vector3(1.5f, 0f, 0f), true),
             ("still at the end", () => { }, false),
         };
 
@@ -90,6 +92,37 @@ public sealed class RenderListTests
             list.Build(fixture.Runtime, fixture.Runtime.Screen.Aspect);
             Assert.True(changed == list.ShadowCastersChanged, $"{what}: expected changed = {changed}");
         }
+    }
+
+    /// <summary>
+    /// A camera walking steadily carries the light's square along in steps of its slack, not frame by frame, and
+    /// the view's focus always stays within that slack of the square's middle.
+    /// </summary>
+    [Fact]
+    public void A_walk_moves_the_light_square_on_in_steps()
+    {
+        var fixture = new RenderFixture();
+        fixture.CameraObject.Transform.Position = new Vector3(0f, 8f, -6f);
+        fixture.CameraObject.Transform.LookAt(Vector3.Zero);
+        fixture.Renderer("Ball", new Vector3(0f, 0.5f, 0f));
+        var list = new RenderList();
+        const float range = 12f, step = 0.05f;
+        const int frames = 200;
+        int moves = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            list.Build(fixture.Runtime, fixture.Runtime.Screen.Aspect);
+            if (frame > 0 && list.ShadowCastersChanged) moves++;
+            Vector3 focus = RenderList.ShadowFocus(fixture.CameraObject.Transform, range);
+            Vector4 inSquare = Vector4.Transform(new Vector4(focus, 1f), list.LightViewProjection);
+            // The square spans -1 to 1; the slack is a sixth of its half-width, and a texel of snapping besides.
+            float most = list.ShadowSquareSlack + 2f / 1024f;
+            Assert.True(MathF.Abs(inSquare.X) <= most && MathF.Abs(inSquare.Y) <= most, $"frame {frame}: the focus is at {inSquare} in the light's square");
+            fixture.CameraObject.Transform.Position += new Vector3(step, 0f, 0f);
+        }
+
+        // Ten metres at two metres of slack: the square moves on about five times, and never frame by frame.
+        Assert.InRange(moves, 4, 6);
     }
 
     [Fact]
