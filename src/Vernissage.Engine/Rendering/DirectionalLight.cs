@@ -14,6 +14,7 @@ public sealed class DirectionalLight : Component
     /// <summary>How dark shadows are: 0 none, 1 only ambient light in the shade.</summary>
     public float ShadowStrength { get; set; } = DefaultShadowStrength;
 
+    /// <summary>The shadow strength of a light left as made, and of the scene without a light.</summary>
     public const float DefaultShadowStrength = 0.85f;
 
     /// <summary>Half the width of the square round the view's focus that casts shadows, in world units.</summary>

@@ -104,7 +104,7 @@ public sealed class RenderList
         var shadowFrustum = new Frustum(LightViewProjection);
         // The shader looks the light's picture up a little off the surface, along its normal.
         var reach = new Vector3(range * 2f / Math.Max(1, shadowMapSize) * 1.5f);
-        float strength = Light?.ShadowStrength ?? 0.85f;
+        float strength = Light?.ShadowStrength ?? DirectionalLight.DefaultShadowStrength;
         var frame = new LitFrame(shadows && strength > 0f, FogStart);
         bool standIns = runtime.Options.StandInsForUnfinishedPictures;
 

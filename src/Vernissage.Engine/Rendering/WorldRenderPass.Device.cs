@@ -106,7 +106,7 @@ public partial class WorldRenderPass
         _lightColor = new Vector3(lc.R, lc.G, lc.B);
         _skyAmbient = new Vector3(sky.R, sky.G, sky.B);
         _groundAmbient = new Vector3(ground.R, ground.G, ground.B);
-        _shadowStrength = light?.ShadowStrength ?? 0.85f;
+        _shadowStrength = light?.ShadowStrength ?? DirectionalLight.DefaultShadowStrength;
         _shadowTexel = 1f / (_shadowMap?.Size ?? 1024);
         _normalOffset = (light?.ShadowRange ?? 12f) * 2f * _shadowTexel * 1.5f;
         _fogColor = new Vector3(clear.R, clear.G, clear.B);
