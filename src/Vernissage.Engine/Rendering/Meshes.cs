@@ -36,6 +36,83 @@ public static class Meshes
         return new Mesh("Plane", pos.ToArray(), nor.ToArray(), uv.ToArray(), idx.ToArray());
     }
 
+    /// <summary>
+    /// A flat rectangle on the xz plane facing +y, centred on the origin, with a round hole: the floor round a rug or
+    /// a platform that always covers that part of it. Under multisampling the software device shades every pixel
+    /// a surface covers, hidden or not, so a floor drawn on under a rug costs its whole area twice over. The hole
+    /// is a polygon of <paramref name="segments"/> sides inside the circle; the texture coordinates are those of
+    /// <see cref="Plane"/>, so a picture lies on it as it lay on the whole plane.
+    /// </summary>
+    public static Mesh PlaneWithHole(float width, float depth, Vector2 holeCentre, float holeRadius, int segments = 48)
+    {
+        float hx = width / 2f, hz = depth / 2f;
+        int n = Math.Max(3, segments);
+        if (holeRadius <= 0f || MathF.Abs(holeCentre.X) + holeRadius >= hx || MathF.Abs(holeCentre.Y) + holeRadius >= hz)
+        {
+            throw new ArgumentOutOfRangeException(nameof(holeRadius), "the hole must lie wholly inside the plane");
+        }
+
+        var pos = new List<Vector3>();
+        var idx = new List<int>();
+        int Add(Vector2 p)
+        {
+            pos.Add(new Vector3(p.X, 0f, p.Y));
+            return pos.Count - 1;
+        }
+
+        // Each side of the hole looks out along its two rays to the rectangle's edge; the corners of the rectangle
+        // that fall between two rays close the gap between them.
+        var corners = new[] { new Vector2(hx, hz), new Vector2(-hx, hz), new Vector2(-hx, -hz), new Vector2(hx, -hz) };
+        float Angle(Vector2 p) => MathF.Atan2(p.Y - holeCentre.Y, p.X - holeCentre.X);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            int c0 = Add(holeCentre + d0 * holeRadius), c1 = Add(holeCentre + d1 * holeRadius);
+            int s1 = Add(EdgeHit(d1)), s0 = Add(EdgeHit(d0));
+            // The polygon c0, c1, s1, (corners between the rays, newest angle first), s0 is convex: a fan from c0.
+            var ring = new List<int> { c1, s1 };
+            for (int k = 3; k >= 0; k--)
+            {
+                float a = Angle(corners[k]);
+                if (a < 0f) a += MathF.Tau;
+                if (a > a0 && a < a1) ring.Add(Add(corners[k]));
+            }
+
+            ring.Add(s0);
+            for (int k = 0; k + 1 < ring.Count; k++) AddUp(c0, ring[k], ring[k + 1]);
+        }
+
+        Vector2 EdgeHit(Vector2 d)
+        {
+            float t = float.MaxValue;
+            if (d.X > 1e-6f) t = MathF.Min(t, (hx - holeCentre.X) / d.X);
+            if (d.X < -1e-6f) t = MathF.Min(t, (-hx - holeCentre.X) / d.X);
+            if (d.Y > 1e-6f) t = MathF.Min(t, (hz - holeCentre.Y) / d.Y);
+            if (d.Y < -1e-6f) t = MathF.Min(t, (-hz - holeCentre.Y) / d.Y);
+            return holeCentre + d * t;
+        }
+
+        // Wound as Plane's triangles are, so the plane's front faces up.
+        void AddUp(int a, int b, int c)
+        {
+            Vector3 up = Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]);
+            if (up.Y >= 0f) idx.AddRange(new[] { a, b, c });
+            else idx.AddRange(new[] { a, c, b });
+        }
+
+        var normals = new Vector3[pos.Count];
+        var uvs = new Vector2[pos.Count];
+        for (int i = 0; i < pos.Count; i++)
+        {
+            normals[i] = Axes.Up;
+            uvs[i] = new Vector2(pos[i].X / width + 0.5f, pos[i].Z / depth + 0.5f);
+        }
+
+        return new Mesh("Plane With Hole", pos.ToArray(), normals, uvs, idx.ToArray());
+    }
+
     /// <summary>A quad on the xy plane facing -z (towards a camera looking along +z), 1 by 1 by default.</summary>
     public static Mesh Quad(float width = 1f, float height = 1f)
     {

@@ -2,14 +2,23 @@ namespace Vernissage;
 
 public static partial class WorkshopScene
 {
+    /// <summary>The radius of the round rug under the table, in metres.</summary>
+    internal const float RugRadius = 3.2f;
+
     /// <summary>The studio: a plank floor, a plastered back wall with a skirting board and a side wall, a rug under the table.</summary>
     internal static void AddRoom(Scene scene, Vector3 easel)
     {
         float floorY = easel.Y + Workshop.EaselTemplate.FloorY;
-        Mesh floorMesh = Meshes.Plane(40f, 40f, 1);
+        var floorCentre = new Vector3(easel.X, floorY, easel.Z + 2f);
+        var rugCentre = new Vector3(easel.X, floorY + 0.001f, easel.Z + 0.6f);
+        // The planks stop under the rug's edge: the rug hides them everywhere else, and a hidden floor still costs its
+        // whole area to draw. The hole stays inside the rug's many-sided rim, whichever way the two line up.
+        const int rugSides = 48;
+        float hole = RugRadius * MathF.Cos(MathF.PI / rugSides) - 0.01f;
+        Mesh floorMesh = Meshes.PlaneWithHole(40f, 40f, new Vector2(rugCentre.X - floorCentre.X, rugCentre.Z - floorCentre.Z), hole, rugSides);
         for (int i = 0; i < floorMesh.Uvs.Length; i++) floorMesh.Uvs[i] *= 8f;
         SceneObject floor = scene.Create("Studio Floor");
-        floor.Transform.Position = new Vector3(easel.X, floorY, easel.Z + 2f);
+        floor.Transform.Position = floorCentre;
         floor.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = floorMesh;
@@ -18,11 +27,11 @@ public static partial class WorkshopScene
         });
 
         var rug = new MeshBuilder();
-        rug.AddCylinder(Vector3.Zero, 3.2f, 0.02f, 48);
+        rug.AddCylinder(Vector3.Zero, RugRadius, 0.02f, rugSides);
         rug.Color = new Color(0.93f, 0.86f, 0.7f);
-        rug.AddLathe(new[] { new Vector2(3.2f, 0.021f), new Vector2(2.95f, 0.021f) }, 48);
+        rug.AddLathe(new[] { new Vector2(RugRadius, 0.021f), new Vector2(RugRadius - 0.25f, 0.021f) }, rugSides);
         SceneObject rugObject = scene.Create("Rug");
-        rugObject.Transform.Position = new Vector3(easel.X, floorY + 0.001f, easel.Z + 0.6f);
+        rugObject.Transform.Position = rugCentre;
         rugObject.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = rug.Build("Rug");
