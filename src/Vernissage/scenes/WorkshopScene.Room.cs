@@ -3,7 +3,13 @@ namespace Vernissage;
 public static partial class WorkshopScene
 {
     /// <summary>The radius of the round rug under the table, in metres.</summary>
-    internal const float RugRadius = 3.2f;
+    public const float RugRadius = 3.2f;
+
+    /// <summary>
+    /// The radius of the rug's open middle, which the table hides from every view of the workshop and every blend
+    /// between them (with a third of a metre to spare); neither the rug nor the floor is drawn there.
+    /// </summary>
+    public const float RugOpenRadius = 1.8f;
 
     /// <summary>The studio: a plank floor, a plastered back wall with a skirting board and a side wall, a rug under the table.</summary>
     internal static void AddRoom(Scene scene, Vector3 easel)
@@ -26,8 +32,10 @@ public static partial class WorkshopScene
             r.CastShadows = false;
         });
 
+        // The rug is a ring: its middle lies under the table from every view of the workshop, and the device shades
+        // hidden pixels all the same.
         var rug = new MeshBuilder();
-        rug.AddCylinder(Vector3.Zero, RugRadius, 0.02f, rugSides);
+        rug.AddLathe(new[] { new Vector2(RugRadius, 0f), new Vector2(RugRadius, 0.02f), new Vector2(RugOpenRadius, 0.02f) }, rugSides);
         rug.Color = new Color(0.93f, 0.86f, 0.7f);
         rug.AddLathe(new[] { new Vector2(RugRadius, 0.021f), new Vector2(RugRadius - 0.25f, 0.021f) }, rugSides);
         SceneObject rugObject = scene.Create("Rug");
