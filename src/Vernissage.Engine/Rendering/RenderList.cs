@@ -3,12 +3,15 @@ using System.Numerics;
 namespace Vernissage.Engine;
 
 /// <summary>
-/// The CPU side of drawing a frame: which renderer slots the camera sees (opaque ones front to back, see-through
-/// ones back to front), which ones cast shadows into the light's square, and the camera-facing quads of
+/// The CPU side of drawing a frame: which renderer slots the camera sees (ground ones lowest first, opaque ones front
+/// to back, see-through ones back to front), which ones cast shadows into the light's square, and the camera-facing quads of
 /// the world effects. It needs no graphics device, so it runs (and is measured) anywhere.
 /// </summary>
 public sealed class RenderList
 {
+    /// <summary>Opaque slots of <see cref="Renderer.Ground"/> renderers, lowest <see cref="Renderer.GroundOrder"/> first.</summary>
+    public List<DrawItem> Ground { get; } = new();
+
     public List<DrawItem> Opaque { get; } = new();
     public List<DrawItem> Transparent { get; } = new();
     public List<DrawItem> ShadowCasters { get; } = new();
@@ -66,6 +69,7 @@ public sealed class RenderList
 
     public void Clear()
     {
+        Ground.Clear();
         Opaque.Clear();
         Transparent.Clear();
         ShadowCasters.Clear();
@@ -148,6 +152,7 @@ public sealed class RenderList
                 var item = new DrawItem(r, mesh, slot, world, distance, features);
                 if (casts && m is not { Unlit: true }) ShadowCasters.Add(item);
                 if (m is { Transparent: true } || r.GetEffectiveColor(slot).A < 0.999f) Transparent.Add(item);
+                else if (r.Ground) Ground.Add(item);
                 else Opaque.Add(item);
             }
 
@@ -155,6 +160,9 @@ public sealed class RenderList
         }
 
         CompareCasters();
+        Ground.Sort(static (a, b) => a.Renderer.GroundOrder != b.Renderer.GroundOrder
+            ? a.Renderer.GroundOrder.CompareTo(b.Renderer.GroundOrder)
+            : a.Distance.CompareTo(b.Distance));
         Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         BuildEffects(registry);

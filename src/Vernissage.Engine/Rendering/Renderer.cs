@@ -33,6 +33,17 @@ public abstract class Renderer : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// Lies under everything else in view, as a floor or a rug on it does: drawn before the rest, lowest
+    /// <see cref="GroundOrder"/> first, neither testing nor writing depth. A software device pays for depth on every
+    /// sample of every pixel a surface covers, and nothing needs hiding behind a floor; whatever dips below one
+    /// shows through it. Only opaque slots go first; see-through ones are drawn with the rest.
+    /// </summary>
+    public bool Ground { get; set; }
+
+    /// <summary>Among <see cref="Ground"/> renderers, the lower ones come first: a rug's order is above its floor's.</summary>
+    public int GroundOrder { get; set; }
+
     /// <summary>The shared material of a slot; the last one for slots beyond the list.</summary>
     public Material? GetSharedMaterial(int slot) => _materials[Math.Clamp(slot, 0, _materials.Length - 1)];
 

@@ -49,6 +49,16 @@ public partial class WorldRenderPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         _opaque = 1f;
+        if (_list.Ground.Count > 0)
+        {
+            // The ground hides nothing, so it neither tests nor writes depth: everything after it is drawn over it.
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            foreach (DrawItem item in _list.Ground) DrawItem(item);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+
         foreach (DrawItem item in _list.Opaque) DrawItem(item);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

@@ -18,6 +18,7 @@ public static partial class GalleryRoom
             r.Mesh = plane;
             r.SharedMaterial = new Material("Floor", new Color(0.86f, 0.66f, 0.47f)) { MainTexture = planks, Shininess = 0.15f };
             r.CastShadows = false;
+            r.Ground = true;
         });
         // The floor slab: thick, so nothing ever falls through it.
         floor.AddComponent<BoxCollider>(c =>

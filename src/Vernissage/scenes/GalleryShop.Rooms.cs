@@ -65,6 +65,9 @@ public sealed partial class GalleryShop
             r.Mesh = Meshes.Plane(plan.FloorSize.X, plan.FloorSize.Y, 1);
             r.SharedMaterial = new Material(plan.Id + " Floor", plan.FloorColor) { Shininess = 0.12f };
             r.CastShadows = false;
+            // Over the hall's floor where the two meet.
+            r.Ground = true;
+            r.GroundOrder = 1;
         });
         floor.AddComponent<NavigationSurface>(s => s.Size = plan.FloorSize);
         floor.AddChild("Slab").AddComponent<BoxCollider>(c =>

@@ -30,6 +30,7 @@ public static partial class WorkshopScene
             r.Mesh = floorMesh;
             r.SharedMaterial = new Material("Floor Planks", new Color(0.78f, 0.6f, 0.42f)) { MainTexture = Planks(), Shininess = 0.2f };
             r.CastShadows = false;
+            r.Ground = true;
         });
 
         // The rug is a ring: its middle lies under the table from every view of the workshop, and the device shades
@@ -45,6 +46,8 @@ public static partial class WorkshopScene
             r.Mesh = rug.Build("Rug");
             r.SharedMaterial = new Material("Rug Wool", new Color(0.62f, 0.27f, 0.24f)) { Shininess = 0.02f };
             r.CastShadows = false;
+            r.Ground = true;
+            r.GroundOrder = 1;
         });
 
         var wallMaterial = new Material("Plaster", new Color(0.93f, 0.89f, 0.82f)) { Shininess = 0.03f };

@@ -45,6 +45,27 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void Ground_slots_go_first_lowest_order_first_and_see_through_ones_stay_with_the_rest()
+    {
+        var fixture = new RenderFixture();
+        MeshRenderer rug = fixture.Renderer("Rug", new Vector3(0f, 0f, 4f));
+        rug.Ground = true;
+        rug.GroundOrder = 1;
+        MeshRenderer floor = fixture.Renderer("Floor", new Vector3(0f, 0f, 12f));
+        floor.Ground = true;
+        MeshRenderer near = fixture.Renderer("Near", new Vector3(0f, 0f, 3f));
+        MeshRenderer puddle = fixture.Renderer("Puddle", new Vector3(0f, 0f, 6f), material: new Material("Water", new Color(1f, 1f, 1f, 0.5f)));
+        puddle.Ground = true;
+
+        RenderList list = Build(fixture);
+
+        // The far floor before the near rug on it, whatever their distances; neither among the opaque slots.
+        Assert.Equal(new Renderer[] { floor, rug }, list.Ground.Select(i => i.Renderer));
+        Assert.Equal(new Renderer[] { near }, list.Opaque.Select(i => i.Renderer));
+        Assert.Equal(new Renderer[] { puddle }, list.Transparent.Select(i => i.Renderer));
+    }
+
+    [Fact]
     public void Each_material_slot_is_drawn_on_its_own()
     {
         var fixture = new RenderFixture();

@@ -33,7 +33,7 @@ public sealed class FullGallerySceneTests
 
         var frame = new RenderList();
         frame.Build(game.Runtime, 540f / 960f);
-        int drawn = frame.Opaque.Count + frame.Transparent.Count;
+        int drawn = frame.Ground.Count + frame.Opaque.Count + frame.Transparent.Count;
         TestContext.Current.TestOutputHelper?.WriteLine($"{visitors} visitors: {drawn} slots drawn, {frame.ShadowCasters.Count} into the light's picture, {frame.Culled} renderers culled");
         Assert.InRange(drawn, 1, MostDrawn);
         Assert.InRange(frame.ShadowCasters.Count, 1, MostShadowCasters);
