@@ -71,7 +71,7 @@ public static class Meshes
             var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
             int c0 = Add(holeCentre + d0 * holeRadius), c1 = Add(holeCentre + d1 * holeRadius);
             int s1 = Add(EdgeHit(d1)), s0 = Add(EdgeHit(d0));
-            // The polygon c0, c1, s1, (corners between the rays, newest angle first), s0 is convex: a fan from c0.
+            // The polygon c0, c1, s1, (the corners between the rays, the later angle first), s0 is convex: a fan from c0.
             var ring = new List<int> { c1, s1 };
             for (int k = 3; k >= 0; k--)
             {

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Vernissage.Engine;
 
 /// <summary>
-/// The CPU side of drawing a frame: which renderer slots the camera sees (ground ones lowest first, opaque ones front
-/// to back, see-through ones back to front), which ones cast shadows into the light's square, and the camera-facing quads of
-/// the world effects. It needs no graphics device, so it runs (and is measured) anywhere.
+/// The CPU side of drawing a frame: which renderer slots the camera sees (ground ones lowest first, opaque ones
+/// front to back, see-through ones back to front), which ones cast shadows into the light's square, and the
+/// camera-facing quads of the world effects. It needs no graphics device, so it runs (and is measured) anywhere.
 /// </summary>
 public sealed class RenderList
 {

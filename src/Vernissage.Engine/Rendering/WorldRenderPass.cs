@@ -6,8 +6,8 @@ namespace Vernissage.Engine;
 /// <summary>
 /// Draws the world through the main camera with the game's lit shader: the light's depth picture first (for
 /// soft shadows), then the ground without depth, opaque slots front to back, see-through slots back to front,
-/// then lines, particles and world texts. Our frame is left-handed (+z ahead); the view and projection keep it so on the device, so the
-/// picture is not mirrored, and the device is told that our front faces wind clockwise.
+/// then lines, particles and world texts. Our frame is left-handed (+z ahead); the view and projection keep it so
+/// on the device, so the picture is not mirrored, and the device is told that our front faces wind clockwise.
 /// </summary>
 public partial class WorldRenderPass : IRenderPass
 {

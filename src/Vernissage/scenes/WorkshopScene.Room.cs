@@ -17,8 +17,8 @@ public static partial class WorkshopScene
         float floorY = easel.Y + Workshop.EaselTemplate.FloorY;
         var floorCentre = new Vector3(easel.X, floorY, easel.Z + 2f);
         var rugCentre = new Vector3(easel.X, floorY + 0.001f, easel.Z + 0.6f);
-        // The planks stop under the rug's edge: the rug hides them everywhere else, and a hidden floor still costs its
-        // whole area to draw. The hole stays inside the rug's many-sided rim, whichever way the two line up.
+        // The planks stop just inside the rug's edge: nobody sees them under the rug, and a hidden floor still costs
+        // its whole area to draw. The hole stays inside the rug's many-sided rim, whichever way the two line up.
         const int rugSides = 48;
         float hole = RugRadius * MathF.Cos(MathF.PI / rugSides) - 0.01f;
         Mesh floorMesh = Meshes.PlaneWithHole(40f, 40f, new Vector2(rugCentre.X - floorCentre.X, rugCentre.Z - floorCentre.Z), hole, rugSides);
