@@ -63,7 +63,13 @@ public static class Meshes
         // Each side of the hole looks out along its two rays to the rectangle's edge; the corners of the rectangle
         // that fall between two rays close the gap between them.
         var corners = new[] { new Vector2(hx, hz), new Vector2(-hx, hz), new Vector2(-hx, -hz), new Vector2(hx, -hz) };
-        float Angle(Vector2 p) => MathF.Atan2(p.Y - holeCentre.Y, p.X - holeCentre.X);
+        var cornerAngles = new float[corners.Length];
+        for (int k = 0; k < corners.Length; k++)
+        {
+            float a = MathF.Atan2(corners[k].Y - holeCentre.Y, corners[k].X - holeCentre.X);
+            cornerAngles[k] = a < 0f ? a + MathF.Tau : a;
+        }
+
         for (int i = 0; i < n; i++)
         {
             float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
@@ -73,11 +79,9 @@ public static class Meshes
             int s1 = Add(EdgeHit(d1)), s0 = Add(EdgeHit(d0));
             // The polygon c0, c1, s1, (the corners between the rays, the later angle first), s0 is convex: a fan from c0.
             var ring = new List<int> { c1, s1 };
-            for (int k = 3; k >= 0; k--)
+            for (int k = corners.Length - 1; k >= 0; k--)
             {
-                float a = Angle(corners[k]);
-                if (a < 0f) a += MathF.Tau;
-                if (a > a0 && a < a1) ring.Add(Add(corners[k]));
+                if (cornerAngles[k] > a0 && cornerAngles[k] < a1) ring.Add(Add(corners[k]));
             }
 
             ring.Add(s0);
