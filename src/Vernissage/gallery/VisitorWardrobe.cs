@@ -15,7 +15,9 @@ public enum VisitorHeadwear
 /// The shared meshes and colours visitors are dressed from, made once per template: three body
 /// silhouettes, one leg and one arm (tinted per visitor), and heads with their skin, eyes and hair or hat
 /// baked in. Every head is made on a worker as soon as the wardrobe is, well before the first visitor comes
-/// in; a head asked for before that is made on the spot and shared from then on.
+/// in; a head asked for before that is made on the spot and shared from then on. The parts are turned with few
+/// segments: a visitor is a hand's width of pixels across, twenty walk at once, and each triangle costs the
+/// device its setting up however few pixels it fills.
 /// </summary>
 public sealed class VisitorWardrobe
 {
@@ -124,7 +126,7 @@ public sealed class VisitorWardrobe
         {
             new Vector2(0f, HipHeight - 0.04f), new Vector2(0.17f, HipHeight - 0.04f), new Vector2(0.19f, 1.05f),
             new Vector2(0.21f, ShoulderHeight - 0.02f), new Vector2(0.12f, ShoulderHeight + 0.08f), new Vector2(0.06f, 1.42f), new Vector2(0f, 1.42f),
-        }, 10);
+        }, 8);
         return b.Build("Visitor Slim");
     }
 
@@ -135,7 +137,7 @@ public sealed class VisitorWardrobe
         {
             new Vector2(0f, HipHeight - 0.06f), new Vector2(0.2f, HipHeight - 0.06f), new Vector2(0.28f, 0.98f),
             new Vector2(0.25f, ShoulderHeight - 0.04f), new Vector2(0.13f, ShoulderHeight + 0.08f), new Vector2(0.06f, 1.42f), new Vector2(0f, 1.42f),
-        }, 10);
+        }, 8);
         return b.Build("Visitor Round");
     }
 
@@ -146,7 +148,7 @@ public sealed class VisitorWardrobe
         {
             new Vector2(0f, 0.42f), new Vector2(0.3f, 0.42f), new Vector2(0.2f, 0.9f), new Vector2(0.17f, 1.05f),
             new Vector2(0.19f, ShoulderHeight - 0.02f), new Vector2(0.11f, ShoulderHeight + 0.08f), new Vector2(0.06f, 1.42f), new Vector2(0f, 1.42f),
-        }, 10);
+        }, 8);
         return b.Build("Visitor Dress");
     }
 
@@ -154,7 +156,7 @@ public sealed class VisitorWardrobe
     private static Mesh BuildLeg()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0f, -HipHeight + 0.06f, 0f), 0.075f, HipHeight - 0.04f, 8);
+        b.AddCylinder(new Vector3(0f, -HipHeight + 0.06f, 0f), 0.075f, HipHeight - 0.04f, 6);
         b.Color = new Color(0.3f, 0.3f, 0.3f);
         b.AddBox(new Vector3(0f, -HipHeight + 0.04f, 0.04f), new Vector3(0.13f, 0.08f, 0.24f));
         return b.Build("Visitor Leg");
@@ -164,8 +166,8 @@ public sealed class VisitorWardrobe
     private static Mesh BuildArm()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0f, -0.56f, 0f), 0.055f, 0.58f, 8);
-        b.AddSphere(new Vector3(0f, -0.58f, 0f), 0.06f, 4, 8);
+        b.AddCylinder(new Vector3(0f, -0.56f, 0f), 0.055f, 0.58f, 6);
+        b.AddSphere(new Vector3(0f, -0.58f, 0f), 0.06f, 3, 6);
         return b.Build("Visitor Arm");
     }
 
@@ -174,8 +176,8 @@ public sealed class VisitorWardrobe
         const float r = 0.14f;
         var b = new MeshBuilder { Color = skin };
         var head = new Vector3(0f, HeadHeight, 0f);
-        b.AddCylinder(new Vector3(0f, 1.36f, 0f), 0.06f, 0.06f, 8, caps: false);
-        b.AddSphere(head, r, 7, 12);
+        b.AddCylinder(new Vector3(0f, 1.36f, 0f), 0.06f, 0.06f, 6, caps: false);
+        b.AddSphere(head, r, 6, 10);
         b.Color = new Color(0.12f, 0.1f, 0.1f);
         b.AddBox(head + new Vector3(-0.05f, 0.02f, r - 0.01f), new Vector3(0.03f, 0.035f, 0.02f));
         b.AddBox(head + new Vector3(0.05f, 0.02f, r - 0.01f), new Vector3(0.03f, 0.035f, 0.02f));
@@ -183,23 +185,23 @@ public sealed class VisitorWardrobe
         switch (wear)
         {
             case VisitorHeadwear.ShortHair:
-                b.AddSphere(head + new Vector3(0f, 0.035f, -0.02f), r + 0.012f, 5, 12);
+                b.AddSphere(head + new Vector3(0f, 0.035f, -0.02f), r + 0.012f, 5, 10);
                 break;
             case VisitorHeadwear.LongHair:
-                b.AddSphere(head + new Vector3(0f, 0.03f, -0.02f), r + 0.015f, 5, 12);
+                b.AddSphere(head + new Vector3(0f, 0.03f, -0.02f), r + 0.015f, 5, 10);
                 b.AddBox(head + new Vector3(0f, -0.1f, -0.08f), new Vector3(0.27f, 0.26f, 0.1f));
                 break;
             case VisitorHeadwear.Bun:
-                b.AddSphere(head + new Vector3(0f, 0.03f, -0.02f), r + 0.01f, 5, 12);
-                b.AddSphere(head + new Vector3(0f, r + 0.04f, -0.05f), 0.065f, 5, 8);
+                b.AddSphere(head + new Vector3(0f, 0.03f, -0.02f), r + 0.01f, 5, 10);
+                b.AddSphere(head + new Vector3(0f, r + 0.04f, -0.05f), 0.065f, 4, 6);
                 break;
             case VisitorHeadwear.Cap:
-                b.AddCylinder(head + new Vector3(0f, 0.05f, 0f), r + 0.01f, 0.08f, 12);
+                b.AddCylinder(head + new Vector3(0f, 0.05f, 0f), r + 0.01f, 0.08f, 10);
                 b.AddBox(head + new Vector3(0f, 0.06f, r + 0.04f), new Vector3(0.2f, 0.02f, 0.12f));
                 break;
             case VisitorHeadwear.Hat:
-                b.AddCylinder(head + new Vector3(0f, 0.07f, 0f), r + 0.12f, 0.02f, 14);
-                b.AddCylinder(head + new Vector3(0f, 0.08f, 0f), r - 0.01f, 0.13f, 12);
+                b.AddCylinder(head + new Vector3(0f, 0.07f, 0f), r + 0.12f, 0.02f, 12);
+                b.AddCylinder(head + new Vector3(0f, 0.08f, 0f), r - 0.01f, 0.13f, 10);
                 break;
         }
 

@@ -57,6 +57,31 @@ public sealed class VisitorLooksTests
     }
 
     [Fact]
+    public void Even_the_heaviest_figure_stays_within_the_crowds_triangle_budget()
+    {
+        // Twenty visitors walk the full gallery at once, each a hand's width of pixels on screen, and a software
+        // device pays for every small triangle it sets up and fills: a figure of more than this many triangles
+        // makes the crowd the dearest thing in the frame while adding nothing the eye can see.
+        const int budget = 680;
+        var wardrobe = new VisitorWardrobe();
+        int heaviestHead = 0;
+        for (int skin = 0; skin < VisitorWardrobe.Skins.Length; skin++)
+        {
+            foreach (VisitorHeadwear wear in Enum.GetValues<VisitorHeadwear>())
+            {
+                for (int hair = 0; hair < VisitorWardrobe.Hairs.Length; hair++)
+                {
+                    heaviestHead = Math.Max(heaviestHead, wardrobe.Head(skin, wear, hair).TriangleCount);
+                }
+            }
+        }
+
+        int heaviest = wardrobe.Bodies.Max(b => b.TriangleCount) + heaviestHead
+            + 2 * wardrobe.Arm.TriangleCount + 2 * wardrobe.Leg.TriangleCount;
+        Assert.True(heaviest <= budget, $"the heaviest visitor has {heaviest} triangles, over the budget of {budget}");
+    }
+
+    [Fact]
     public void A_walking_visitor_swings_its_legs_and_stands_still_on_arrival()
     {
         var f = new GalleryFixture();
