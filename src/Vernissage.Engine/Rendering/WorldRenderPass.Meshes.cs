@@ -31,6 +31,7 @@ public partial class WorldRenderPass
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
+        map.Publish();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
     }
