@@ -31,7 +31,7 @@ public partial class WorldRenderPass
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
-        map.Publish();
+        map.MarkDrawn();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
     }

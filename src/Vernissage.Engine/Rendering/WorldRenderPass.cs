@@ -81,6 +81,10 @@ public partial class WorldRenderPass : IRenderPass
             DrawShadowMap();
             LightPictures++;
         }
+        else if (shadows)
+        {
+            _shadowMap!.CopyIfBehind();
+        }
 
         _shadowMapCurrent = shadows;
         firstFrame?.Mark("first frame: light's picture drawn");

@@ -4,10 +4,12 @@ using Raylib_cs;
 namespace Vernissage.Engine;
 
 /// <summary>
-/// The depth picture of the scene as the light sees it. It is drawn into one depth texture and copied into a
-/// second one, which the lit shader reads: the software renderer, before the first draw that reads a texture it
-/// has drawn into, finishes the frame's clear as a pass of its own (about 0.6 ms of a 540 × 960 frame, every frame
-/// the picture is read), while a texture it has only copied into is read like any other.
+/// The depth picture of the scene as the light sees it. It is drawn into one depth texture, and once it has held
+/// still for a frame it is copied into a second one, which the lit shader reads from then on: the software renderer,
+/// before the first draw that reads a texture it has drawn into, finishes the frame's clear as a pass of its own
+/// (about 0.6 ms of a 540 × 960 frame, every frame the picture is read), while a texture it has only copied into is
+/// read like any other. While the picture is drawn again frame after frame (someone walking through the light) the
+/// drawn texture is read at once, since copying it each frame would cost more than the pass.
 /// </summary>
 internal sealed partial class ShadowMap
 {
@@ -44,23 +46,31 @@ internal sealed partial class ShadowMap
     public uint DepthId { get; }
     public bool Complete { get; }
 
-    /// <summary>The texture the lit shader reads the light's picture from.</summary>
+    private bool _copyCurrent;
+
+    /// <summary>The texture the lit shader reads the light's picture from this frame.</summary>
     public Texture2D DepthTexture => new()
     {
-        Id = _copies ? _copyId : DepthId,
+        Id = _copyCurrent ? _copyId : DepthId,
         Width = Size,
         Height = Size,
         Mipmaps = 1,
         Format = PixelFormat.UncompressedGrayscale,
     };
 
-    /// <summary>Copies the picture just drawn to the texture the shader reads; the picture's framebuffer must be bound.</summary>
-    public void Publish()
+    /// <summary>Says the picture was just drawn again: the copy is behind it until the next <see cref="CopyIfBehind"/>.</summary>
+    public void MarkDrawn() => _copyCurrent = false;
+
+    /// <summary>On a frame the picture was not drawn: brings the copy up to it, if it is behind.</summary>
+    public void CopyIfBehind()
     {
-        if (!_copies) return;
+        if (!_copies || _copyCurrent) return;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebufferTarget, Framebuffer);
         Rlgl.BindFramebuffer(DrawFramebufferTarget, _copyFramebuffer);
         Native.BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+        _copyCurrent = true;
     }
 
     private static uint MakeFramebuffer(int size, uint color, out uint depth, out bool complete)
