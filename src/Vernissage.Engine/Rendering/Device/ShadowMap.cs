@@ -40,13 +40,12 @@ internal sealed partial class ShadowMap
     private readonly uint _copyFramebuffer;
     private readonly uint _copyId;
     private readonly bool _copies;
+    private bool _copyCurrent;
 
     public int Size { get; }
     public uint Framebuffer { get; }
     public uint DepthId { get; }
     public bool Complete { get; }
-
-    private bool _copyCurrent;
 
     /// <summary>The texture the lit shader reads the light's picture from this frame.</summary>
     public Texture2D DepthTexture => new()
