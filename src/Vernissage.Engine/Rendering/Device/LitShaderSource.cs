@@ -125,37 +125,23 @@ internal static class LitShaderSource
             float facing = clamp(dot(n, -u_lightDir), 0.0, 1.0);
             float z = p.z - mix(0.003, 0.0008, facing);
         #ifdef SOFT_EDGES
-            // The 4x4 texels round the point, each weighed by a tent two texels wide on either side of it, so an
-            // edge fades across a few texels and moves smoothly as the point does.
+            // The 2x2 texels round the point, weighed by how near it lies to each, so an edge fades across a texel
+            // and moves smoothly as the point does. Wider filters cost the software renderer a millisecond a frame.
             vec2 s = p.xy / u_shadowTexel - 0.5;
             vec2 i = floor(s);
             vec2 f = s - i;
-            vec4 wx = vec4(1.0 - f.x, 2.0 - f.x, 1.0 + f.x, f.x);
-            vec4 wy = vec4(1.0 - f.y, 2.0 - f.y, 1.0 + f.y, f.y);
         #ifdef GATHER
-            // Each read takes a 2x2 block, in the order (0,1) (1,1) (1,0) (0,0).
-            vec2 lo = i * u_shadowTexel;
-            vec2 hi = (i + 2.0) * u_shadowTexel;
-            vec4 a = step(vec4(z), textureGather(u_shadowMap, lo));
-            vec4 b = step(vec4(z), textureGather(u_shadowMap, vec2(hi.x, lo.y)));
-            vec4 c = step(vec4(z), textureGather(u_shadowMap, vec2(lo.x, hi.y)));
-            vec4 d = step(vec4(z), textureGather(u_shadowMap, hi));
-            float lit = dot(a, vec4(wx.x * wy.y, wx.y * wy.y, wx.y * wy.x, wx.x * wy.x))
-                + dot(b, vec4(wx.z * wy.y, wx.w * wy.y, wx.w * wy.x, wx.z * wy.x))
-                + dot(c, vec4(wx.x * wy.w, wx.y * wy.w, wx.y * wy.z, wx.x * wy.z))
-                + dot(d, vec4(wx.z * wy.w, wx.w * wy.w, wx.w * wy.z, wx.z * wy.z));
+            // One read takes the 2x2 block, in the order (0,1) (1,1) (1,0) (0,0).
+            vec4 g = step(vec4(z), textureGather(u_shadowMap, (i + 1.0) * u_shadowTexel));
+            return mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
         #else
-            float lit = 0.0;
-            for (int y = 0; y < 4; y++)
-            {
-                for (int x = 0; x < 4; x++)
-                {
-                    float d = texture(u_shadowMap, (i + vec2(float(x) - 0.5, float(y) - 0.5)) * u_shadowTexel).r;
-                    lit += (z > d ? 0.0 : 1.0) * wx[x] * wy[y];
-                }
-            }
+            vec2 t = (i + 0.5) * u_shadowTexel;
+            float l00 = z > texture(u_shadowMap, t).r ? 0.0 : 1.0;
+            float l10 = z > texture(u_shadowMap, t + vec2(u_shadowTexel.x, 0.0)).r ? 0.0 : 1.0;
+            float l01 = z > texture(u_shadowMap, t + vec2(0.0, u_shadowTexel.y)).r ? 0.0 : 1.0;
+            float l11 = z > texture(u_shadowMap, t + u_shadowTexel).r ? 0.0 : 1.0;
+            return mix(mix(l00, l10, f.x), mix(l01, l11, f.x), f.y);
         #endif
-            return lit / 16.0;
         #else
             float lit = 0.0;
             for (int i = 0; i < 12; i++)
